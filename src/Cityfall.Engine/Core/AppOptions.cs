@@ -1,0 +1,17 @@
+namespace Cityfall.Engine;
+
+/// <summary>What an app is made of; every service has a headless default.</summary>
+public sealed class AppOptions
+{
+    /// <summary>The ordered scene list: 0 is loaded first.</summary>
+    public IReadOnlyList<SceneDefinition> Scenes { get; init; } = Array.Empty<SceneDefinition>();
+
+    public IPrefs? Prefs { get; init; }
+    public Device? Device { get; init; }
+    public Log? Log { get; init; }
+    public Chance? Random { get; init; }
+    public IInputSource? Input { get; init; }
+
+    /// <summary>Throw a hook's exception out of the frame instead of logging it and going on (tests).</summary>
+    public bool RethrowHookExceptions { get; init; }
+}

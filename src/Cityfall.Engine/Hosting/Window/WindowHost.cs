@@ -1,0 +1,112 @@
+using static Raylib_cs.Raylib;
+using Raylib_cs;
+
+namespace Cityfall.Engine;
+
+/// <summary>Options of the window host, from the command line.</summary>
+public sealed class WindowOptions
+{
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public string Title { get; init; } = "Cityfall";
+
+    /// <summary>Run this many frames, then close; 0 runs until the window is closed.</summary>
+    public int Frames { get; init; }
+
+    /// <summary>Save the last frame to this PNG file before closing.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public bool Multisampling { get; init; }
+}
+
+/// <summary>
+/// Opens the Raylib window, feeds the real mouse and frame time to the app, draws, and closes
+/// cleanly: closing the window raises the app's quitting event and flushes the store.
+/// </summary>
+public sealed class WindowHost
+{
+    private readonly App _app;
+    private readonly WindowOptions _options;
+
+    public WindowHost(App app, WindowOptions options)
+    {
+        _app = app;
+        _options = options;
+    }
+
+    /// <summary>Opens the window; false (with the reason in the log) when no window can be had.</summary>
+    public bool TryOpen()
+    {
+        try
+        {
+            SetTraceLogLevel(TraceLogLevel.Warning);
+            var flags = ConfigFlags.ResizableWindow;
+            if (_options.Multisampling) flags |= ConfigFlags.Msaa4xHint;
+            SetConfigFlags(flags);
+            InitWindow(_options.Width, _options.Height, _options.Title);
+        }
+        catch (Exception e) when (e is DllNotFoundException or TypeInitializationException or EntryPointNotFoundException)
+        {
+            _app.Log.Error($"The window could not be opened: the graphics library did not load ({e.Message}).");
+            return false;
+        }
+        if (!IsWindowReady())
+        {
+            _app.Log.Error("The window could not be opened: no display or OpenGL context is available.");
+            return false;
+        }
+        SetExitKey(KeyboardKey.Null);
+        int monitor = GetCurrentMonitor();
+        int rate = GetMonitorRefreshRate(monitor);
+        _app.Device.RefreshRate = rate > 0 ? rate : 60;
+        _app.Input.Source = new RaylibInputSource();
+        _app.Drawer ??= new PlaceholderDrawer();
+        return true;
+    }
+
+    /// <summary>Runs frames until the window closes (or the frame count is reached), then closes it.</summary>
+    public void Run()
+    {
+        int frames = 0;
+        int appliedFps = int.MinValue;
+        bool appliedVsync = false, first = true;
+        while (!WindowShouldClose())
+        {
+            ApplyFrameSettings(ref appliedFps, ref appliedVsync, ref first);
+            _app.RunFrame(GetFrameTime());
+            frames++;
+            if (_options.Frames > 0 && frames >= _options.Frames) break;
+        }
+        if (_options.ScreenshotPath is { } path) SaveScreenshot(path);
+        _app.Quit();
+        _app.Dispose();
+        CloseWindow();
+    }
+
+    private void ApplyFrameSettings(ref int appliedFps, ref bool appliedVsync, ref bool first)
+    {
+        var device = _app.Device;
+        if (first || device.VSync != appliedVsync)
+        {
+            if (device.VSync) SetWindowState(ConfigFlags.VSyncHint); else ClearWindowState(ConfigFlags.VSyncHint);
+            appliedVsync = device.VSync;
+        }
+        if (first || device.TargetFrameRate != appliedFps)
+        {
+            SetTargetFPS(Math.Max(0, device.TargetFrameRate));
+            appliedFps = device.TargetFrameRate;
+        }
+        first = false;
+    }
+
+    private void SaveScreenshot(string path)
+    {
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        var image = LoadImageFromScreen();
+        bool ok = ExportImage(image, full);
+        UnloadImage(image);
+        if (ok) _app.Log.Info($"Screenshot saved to \"{full}\".");
+        else _app.Log.Error($"The screenshot could not be saved to \"{full}\".");
+    }
+}

@@ -1,0 +1,27 @@
+using System.Numerics;
+
+namespace Cityfall.Engine;
+
+/// <summary>
+/// What an input source reports for one frame: the device state as it is now. Screen points
+/// are in pixels with y up (the window's y-down points are turned over once, by the source).
+/// </summary>
+public sealed class RawInput
+{
+    public Vector2 MousePosition;
+    public bool LeftHeld, RightHeld, MiddleHeld;
+    public float Wheel;
+
+    /// <summary>Fingers down now, by finger id and position.</summary>
+    public readonly List<(int FingerId, Vector2 Position)> Fingers = new();
+
+    public Vector2 ScreenSize = new(1280, 720);
+    public bool MousePresent = true;
+    public bool TouchSupported;
+}
+
+/// <summary>Fills a frame's <see cref="RawInput"/>: the window's devices, or a script in tests.</summary>
+public interface IInputSource
+{
+    void Read(RawInput input);
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+
+namespace Cityfall.Engine;
+
+/// <summary>
+/// An input source for tests: say what the mouse and fingers do, and every following frame
+/// reads that state. The wheel is a single nudge, read by the next frame only.
+/// </summary>
+public sealed class ScriptedInput : IInputSource
+{
+    private Vector2 _mouse;
+    private bool _left, _right, _middle;
+    private float _wheel;
+    private readonly List<(int, Vector2)> _fingers = new();
+
+    public Vector2 ScreenSize { get; set; } = new(1920, 1080);
+
+    public ScriptedInput MoveTo(float x, float y) { _mouse = new Vector2(x, y); return this; }
+    public ScriptedInput MoveBy(float dx, float dy) { _mouse += new Vector2(dx, dy); return this; }
+    public ScriptedInput Press(float x, float y) { _mouse = new Vector2(x, y); _left = true; return this; }
+    public ScriptedInput Press() { _left = true; return this; }
+    public ScriptedInput Release() { _left = false; return this; }
+    public ScriptedInput Hold(MouseButton button, bool held)
+    {
+        switch (button)
+        {
+            case MouseButton.Left: _left = held; break;
+            case MouseButton.Right: _right = held; break;
+            default: _middle = held; break;
+        }
+        return this;
+    }
+    public ScriptedInput Scroll(float amount) { _wheel += amount; return this; }
+
+    /// <summary>Puts fingers down (or moves them) at the given points; fingers not named are lifted.</summary>
+    public ScriptedInput Fingers(params Vector2[] points)
+    {
+        _fingers.Clear();
+        for (int i = 0; i < points.Length; i++) _fingers.Add((i, points[i]));
+        return this;
+    }
+
+    public ScriptedInput LiftFingers() { _fingers.Clear(); return this; }
+
+    public void Read(RawInput input)
+    {
+        input.MousePosition = _mouse;
+        input.LeftHeld = _left;
+        input.RightHeld = _right;
+        input.MiddleHeld = _middle;
+        input.Wheel = _wheel;
+        _wheel = 0f;
+        input.Fingers.Clear();
+        input.Fingers.AddRange(_fingers);
+        input.ScreenSize = ScreenSize;
+        input.TouchSupported = _fingers.Count > 0;
+    }
+}

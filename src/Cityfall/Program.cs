@@ -1,0 +1,65 @@
+using Cityfall;
+using Cityfall.Content;
+using Cityfall.Engine;
+
+var options = CommandLine.Parse(args, out var error);
+if (options is null)
+{
+    Console.Error.WriteLine(error);
+    Console.Error.WriteLine(CommandLine.Usage);
+    return 2;
+}
+if (options.Help)
+{
+    Console.WriteLine(CommandLine.Usage);
+    return 0;
+}
+
+var log = new Log();
+var folder = FilePrefs.DefaultFolder(options.DataFolder);
+var prefs = new FilePrefs(Path.Combine(folder, FilePrefs.FileName), log);
+var scenes = GameContent.CreateScenes();
+var app = new App(new AppOptions
+{
+    Scenes = scenes,
+    Prefs = prefs,
+    Log = log,
+    Device = new Device(options.Language, options.Region),
+    Random = new Chance(Environment.TickCount),
+});
+
+int startIndex = 0;
+if (options.Scene is { } sceneName)
+{
+    startIndex = app.IndexOfScene(sceneName);
+    if (startIndex < 0)
+    {
+        Console.Error.WriteLine($"There is no scene \"{sceneName}\". Scenes: {string.Join(", ", scenes.Select(s => s.Name))}.");
+        return 2;
+    }
+}
+app.LoadScene(startIndex);
+
+if (options.Headless)
+{
+    var host = new HeadlessHost(app);
+    host.RunFrames(options.Frames > 0 ? options.Frames : 600);
+    Console.WriteLine($"Ran {app.Time.FrameCount} frames headless; scene \"{app.ActiveScene.Name}\".");
+    host.Dispose();
+    return 0;
+}
+
+var window = new WindowHost(app, new WindowOptions
+{
+    Width = options.Width,
+    Height = options.Height,
+    Frames = options.Frames,
+    ScreenshotPath = options.ScreenshotPath,
+});
+if (!window.TryOpen())
+{
+    Console.Error.WriteLine("Cityfall could not open its window (is a display available?). Try --headless for a run without one.");
+    return 1;
+}
+window.Run();
+return 0;
