@@ -203,8 +203,15 @@ public sealed class App : IDisposable
 
     private void CarryOutSceneLoad()
     {
-        if (_pendingLoad is not { } load) return;
+        if (_pendingLoad is null) return;
+        var load = _pendingLoad;
         _pendingLoad = null;
+        LoadNow(load);
+    }
+
+    // Kept apart from the check above: the build closure would otherwise be allocated every frame.
+    private void LoadNow(SceneLoad load)
+    {
         UnloadActiveScene();
         var scene = new Scene(this, load.Definition.Name, load.Index);
         ActiveScene = scene;
