@@ -37,6 +37,13 @@ public sealed class WindowHost
     /// <summary>Opens the window; false (with the reason in the log) when no window can be had.</summary>
     public bool TryOpen()
     {
+        // Without a display raylib's window set-up does not fail softly; it takes the process down.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            _app.Log.Error("The window could not be opened: no display is set (neither DISPLAY nor WAYLAND_DISPLAY).");
+            return false;
+        }
         try
         {
             SetTraceLogLevel(TraceLogLevel.Warning);
