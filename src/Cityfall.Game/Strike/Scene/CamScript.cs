@@ -111,7 +111,8 @@ public sealed class CamScript : Behaviour
             dragging = true;
             velocity = Input.MouseDelta * rotationSpeed;
         }
-        if (Input.GetMouseButton(MouseButton.Middle)) Pan(Input.MouseDelta);
+        // The right button pans as well: many desktop pointers have no middle button.
+        if (Input.GetMouseButton(MouseButton.Middle) || Input.GetMouseButton(MouseButton.Right)) Pan(Input.MouseDelta);
         float wheel = Input.Wheel;
         if (wheel > 0f) ZoomIn();
         else if (wheel < 0f) ZoomOut();

@@ -120,12 +120,13 @@ public sealed class CamScriptTests
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Panning_moves_the_camera_and_its_rest_position(bool withFingers)
+    [InlineData("fingers")]
+    [InlineData("middle")]
+    [InlineData("right")]
+    public void Panning_moves_the_camera_and_its_rest_position(string how)
     {
         using var rig = new CameraRig();
-        if (withFingers)
+        if (how == "fingers")
         {
             rig.Input.Fingers(new Vector2(800, 500), new Vector2(1100, 500));
             rig.Host.RunFrame();
@@ -133,7 +134,7 @@ public sealed class CamScriptTests
         }
         else
         {
-            rig.Input.Hold(MouseButton.Middle, true);
+            rig.Input.Hold(how == "middle" ? MouseButton.Middle : MouseButton.Right, true);
             rig.Host.RunFrame();
             rig.Input.MoveBy(100, 50);
         }
