@@ -9,6 +9,7 @@ namespace Cityfall.Game;
 /// </summary>
 public sealed class CarAI : Behaviour
 {
+    public Vars? vars;
     public Entity? headlight;
     public Transform? routeParent;
     public float speed = 20f;
@@ -23,6 +24,7 @@ public sealed class CarAI : Behaviour
 
     protected override void OnFirstFrame()
     {
+        SwitchHeadlight();
         if (routeParent is not null) points = ChildrenOf(routeParent);
         if (points is { Length: >= 2 }) PlaceAtRouteStart(points[0].Position, points[1].Position);
         else if (points is { Length: 1 }) Log.Warning($"{Entity}: a route of one point; the car parks at it.");
@@ -71,6 +73,16 @@ public sealed class CarAI : Behaviour
             currentPoint -= 2 * direction;
             direction = -direction;
         }
+    }
+
+    private void SwitchHeadlight()
+    {
+        if (vars is null || headlight is null)
+        {
+            Log.Error($"{Entity}: the game state or the headlight is not set; the headlight stays as it is.");
+            return;
+        }
+        headlight.SetActive(vars.skybox == "night");
     }
 
     private void PlaceAtRouteStart(Vector3 first, Vector3 second)

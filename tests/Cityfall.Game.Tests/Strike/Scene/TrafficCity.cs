@@ -12,9 +12,11 @@ public sealed class TrafficCity : IDisposable
     private readonly List<Vector3[]?> _routes;
     private readonly float _updateInterval;
     private readonly bool _withManager;
+    private readonly string _skybox;
 
-    public TrafficCity(IEnumerable<Vector3[]?> routes, float updateInterval = 0.02f, bool withManager = true, Action<Scene>? alsoBuild = null)
+    public TrafficCity(IEnumerable<Vector3[]?> routes, float updateInterval = 0.02f, bool withManager = true, Action<Scene>? alsoBuild = null, string skybox = "sunny")
     {
+        _skybox = skybox;
         _routes = routes.ToList();
         _updateInterval = updateInterval;
         _withManager = withManager;
@@ -45,6 +47,8 @@ public sealed class TrafficCity : IDisposable
 
     private void Build(Scene scene)
     {
+        var vars = scene.CreateEntity("Game state").AddComponent<Vars>();
+        vars.skybox = _skybox;
         if (_withManager)
         {
             Manager = scene.CreateEntity("Traffic").AddComponent<TrafficManager>();
@@ -54,6 +58,8 @@ public sealed class TrafficCity : IDisposable
         {
             var carEntity = scene.CreateEntity($"Car {i}");
             var car = carEntity.AddComponent<CarAI>();
+            car.vars = vars;
+            car.headlight = carEntity.CreateChild("Headlight");
             if (_routes[i] is { } route) car.routeParent = MakeRoute(scene, $"Route {i}", route);
             Cars.Add(car);
         }

@@ -130,4 +130,15 @@ public sealed class TrafficTests
         Assert.Equal(new Vector3(3f, 0f, 0f), city.Cars[0].Transform.Position);
         Assert.Equal(0, city.Chance.IntDraws);
     }
+
+    [Theory]
+    [InlineData("night", true)]
+    [InlineData("sunset", false)]
+    [InlineData("sunny", false)]
+    [InlineData("Night", false)]
+    public void Headlights_are_on_at_night_only(string skybox, bool on)
+    {
+        using var city = new TrafficCity(new[] { LongRoad }, skybox: skybox);
+        Assert.Equal(on, city.Cars[0].headlight!.ActiveSelf);
+    }
 }
