@@ -419,6 +419,7 @@ public sealed class App : IDisposable
         ActiveScene.Physics.Dispose();
         KeptScene.Physics.Dispose();
         Audio.Dispose();
+        Interface.Dispose();
         if (t_current == this) t_current = null;
     }
 }
