@@ -67,6 +67,7 @@ public sealed class WindowHost
         int rate = GetMonitorRefreshRate(monitor);
         _app.Device.RefreshRate = rate > 0 ? rate : 60;
         _app.Input.Source = new RaylibInputSource();
+        _app.Audio.OpenDevice();
         _app.Drawer ??= new PlaceholderDrawer();
         return true;
     }
