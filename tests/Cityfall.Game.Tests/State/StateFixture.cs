@@ -13,6 +13,7 @@ public sealed class StateFixture : IDisposable
     private IPrefs _prefs = new MemoryPrefs();
     private string _language = "English";
     private bool _saveManagerInEveryScene;
+    private Chance? _random;
     private Action<Scene, StateFixture>? _build;
 
     public HeadlessHost Host { get; private set; } = null!;
@@ -32,6 +33,7 @@ public sealed class StateFixture : IDisposable
 
     public StateFixture WithBombs(params BombData[] bombs) { _bombs.AddRange(bombs); return this; }
     public StateFixture WithPrefs(IPrefs prefs) { _prefs = prefs; return this; }
+    public StateFixture WithRandom(Chance random) { _random = random; return this; }
     public StateFixture WithLanguage(string language) { _language = language; return this; }
     public StateFixture WithSaveManagerInEveryScene() { _saveManagerInEveryScene = true; return this; }
     public StateFixture WithScene(Action<Scene, StateFixture> build) { _build = build; return this; }
@@ -40,7 +42,7 @@ public sealed class StateFixture : IDisposable
     public StateFixture Start()
     {
         var scenes = new[] { new SceneDefinition("Main", BuildScene), new SceneDefinition("Other", BuildScene) };
-        Host = HeadlessHost.Create(scenes, _prefs, device: new Device(_language, "US"));
+        Host = HeadlessHost.Create(scenes, _prefs, _random, new Device(_language, "US"));
         CreateSharedState();
         Host.Start();
         Host.RunFrame();
