@@ -1,5 +1,5 @@
-using Cityfall.Game;
 using Cityfall.Engine;
+using Cityfall.Game;
 
 namespace Cityfall.Content;
 

@@ -26,10 +26,16 @@ public sealed class StateFixture : IDisposable
     /// <summary>An entry with the given base values; every other field keeps its default.</summary>
     public static BombData Bomb(BombType kind = BombType.SingleExplosion, int price = 0, bool locked = false,
         float temperature = 100f, float shockwave = 50f, int charges = 3) => new()
-    {
-        bombType = kind, ruName = "Бомба", enName = "Bomb", temperature = temperature, shockwave = shockwave,
-        startCharges = charges, bombBuyPrice = price, isLocked = locked,
-    };
+        {
+            bombType = kind,
+            ruName = "Бомба",
+            enName = "Bomb",
+            temperature = temperature,
+            shockwave = shockwave,
+            startCharges = charges,
+            bombBuyPrice = price,
+            isLocked = locked,
+        };
 
     public StateFixture WithBombs(params BombData[] bombs) { _bombs.AddRange(bombs); return this; }
     public StateFixture WithPrefs(IPrefs prefs) { _prefs = prefs; return this; }
