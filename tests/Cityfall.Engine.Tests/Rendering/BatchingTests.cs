@@ -159,7 +159,7 @@ public class BatchingTests
     {
         var shadow = new Material("Shadow") { Surface = Surface.Shadow, Color = new Color(0, 0, 0, 0.5f) };
         var glass = new Material("Glass") { Surface = Surface.Transparent };
-        var sprite = new Sprite(new Texture(8, 8));
+        var sprite = new Sprite(new PixelImage(8, 8));
         using var host = EngineFixture.Loaded(scene =>
         {
             AddBox(scene, shadow, Vector3.Zero);
@@ -177,7 +177,7 @@ public class BatchingTests
         Assert.Equal(Surface.Shadow, plan.Shadows.Single().State.Surface);
         // The card first (lower order), then both glass boxes in one call, far one written first.
         Assert.Equal(2, plan.Transparent.Count);
-        Assert.Same(sprite.Texture, plan.Transparent[0].State.Texture);
+        Assert.Same(sprite.Image, plan.Transparent[0].State.Texture);
         var glassBatch = plan.Transparent[1].Geometry;
         Assert.Equal(48, glassBatch.VertexCount);
         Assert.True(glassBatch.Positions[2] < -40f, "the far box should come first");

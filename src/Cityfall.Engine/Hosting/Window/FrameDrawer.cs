@@ -18,7 +18,7 @@ internal sealed class FrameDrawer : IFrameDrawer, IDisposable
     private readonly GpuCache _cache = new();
     private readonly ScenePasses _passes;
     private readonly FramePlanner _planner;
-    private readonly Texture _particleDot = ProceduralTextures.SoftDot();
+    private readonly PixelImage _particleDot = ProceduralTextures.SoftDot();
     private RenderTexture2D _target;
     private bool _disposed;
 

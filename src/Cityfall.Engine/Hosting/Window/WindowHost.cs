@@ -68,6 +68,7 @@ public sealed class WindowHost
         int rate = GetMonitorRefreshRate(monitor);
         _app.Device.RefreshRate = rate > 0 ? rate : 60;
         _app.Input.Source = new RaylibInputSource();
+        _app.Audio.OpenDevice();
         if (_app.Drawer is null)
         {
             try { _app.Drawer = _ownDrawer = new FrameDrawer(_app.Log); }

@@ -8,7 +8,9 @@ internal sealed class GpuCache : IDisposable
 {
     private const int UnusedFramesBeforeRelease = 600;
 
-    private readonly List<(Texture Owner, GpuTexture Copy)> _textures = new();
+    // Images belong to the interface and the scenes alike, so their copies are looked up by reference here.
+    private readonly Dictionary<PixelImage, GpuTexture> _textures = new(ReferenceEqualityComparer.Instance);
+    private readonly List<PixelImage> _stale = new();
     private readonly List<(GeometryChunk Owner, GpuGeometry Copy)> _geometry = new();
     private long _frame;
 
@@ -22,14 +24,9 @@ internal sealed class GpuCache : IDisposable
         if (_frame % 120 == 0) Sweep();
     }
 
-    public uint TextureId(Texture texture)
+    public uint TextureId(PixelImage texture)
     {
-        if (texture.GpuCopy is not GpuTexture copy)
-        {
-            copy = new GpuTexture();
-            texture.GpuCopy = copy;
-            _textures.Add((texture, copy));
-        }
+        if (!_textures.TryGetValue(texture, out var copy)) _textures[texture] = copy = new GpuTexture();
         copy.LastUsedFrame = _frame;
         copy.Sync(texture);
         return copy.Id;
@@ -51,14 +48,14 @@ internal sealed class GpuCache : IDisposable
     private void Sweep()
     {
         long cutoff = _frame - UnusedFramesBeforeRelease;
-        for (int i = _textures.Count - 1; i >= 0; i--)
+        foreach (var (image, copy) in _textures)
+            if (copy.LastUsedFrame < cutoff) _stale.Add(image);
+        foreach (var image in _stale)
         {
-            var (owner, copy) = _textures[i];
-            if (copy.LastUsedFrame >= cutoff && owner.GpuCopy == copy) continue;
-            copy.Dispose();
-            if (owner.GpuCopy == copy) owner.GpuCopy = null;
-            _textures.RemoveAt(i);
+            _textures[image].Dispose();
+            _textures.Remove(image);
         }
+        _stale.Clear();
         for (int i = _geometry.Count - 1; i >= 0; i--)
         {
             var (owner, copy) = _geometry[i];
@@ -71,7 +68,7 @@ internal sealed class GpuCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var (owner, copy) in _textures) { copy.Dispose(); if (owner.GpuCopy == copy) owner.GpuCopy = null; }
+        foreach (var copy in _textures.Values) copy.Dispose();
         foreach (var (owner, copy) in _geometry) { copy.Dispose(); if (owner.GpuCopy == copy) owner.GpuCopy = null; }
         _textures.Clear();
         _geometry.Clear();

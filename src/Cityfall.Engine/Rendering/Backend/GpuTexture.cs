@@ -2,12 +2,12 @@ using Raylib_cs;
 
 namespace Cityfall.Engine;
 
-/// <summary>The GPU copy of a <see cref="Texture"/>, with mipmaps so distant facades do not shimmer.</summary>
+/// <summary>The GPU copy of a <see cref="PixelImage"/>, with mipmaps so distant facades do not shimmer.</summary>
 internal sealed unsafe class GpuTexture : IDisposable
 {
     private const int GlTextureWrapS = 0x2802, GlTextureWrapT = 0x2803, GlRepeat = 0x2901;
     private const int GlMinFilter = 0x2801, GlMagFilter = 0x2800;
-    private const int GlLinear = 0x2601, GlNearest = 0x2600, GlLinearMipmapLinear = 0x2703, GlNearestMipmapLinear = 0x2702;
+    private const int GlLinear = 0x2601, GlLinearMipmapLinear = 0x2703;
 
     private int _uploadedVersion = int.MinValue;
     private int _width, _height;
@@ -17,7 +17,7 @@ internal sealed unsafe class GpuTexture : IDisposable
     public long LastUsedFrame;
 
     /// <summary>Sends the texels when the texture changed since the last upload.</summary>
-    public void Sync(Texture texture)
+    public void Sync(PixelImage texture)
     {
         if (Id != 0 && texture.Version == _uploadedVersion) return;
         if (Id != 0 && (texture.Width != _width || texture.Height != _height)) Release();
@@ -38,8 +38,8 @@ internal sealed unsafe class GpuTexture : IDisposable
         Rlgl.GenTextureMipmaps(Id, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, &mipmaps);
         Rlgl.TextureParameters(Id, GlTextureWrapS, GlRepeat);
         Rlgl.TextureParameters(Id, GlTextureWrapT, GlRepeat);
-        Rlgl.TextureParameters(Id, GlMagFilter, texture.Smooth ? GlLinear : GlNearest);
-        Rlgl.TextureParameters(Id, GlMinFilter, texture.Smooth ? GlLinearMipmapLinear : GlNearestMipmapLinear);
+        Rlgl.TextureParameters(Id, GlMagFilter, GlLinear);
+        Rlgl.TextureParameters(Id, GlMinFilter, GlLinearMipmapLinear);
         _uploadedVersion = texture.Version;
     }
 

@@ -181,7 +181,7 @@ internal sealed class ScenePasses : IDisposable
         _anyBound = true;
     }
 
-    private void BindTexture(Texture? texture)
+    private void BindTexture(PixelImage? texture)
     {
         uint id = texture is null ? Rlgl.GetTextureIdDefault() : _cache.TextureId(texture);
         Rlgl.ActiveTextureSlot(0);

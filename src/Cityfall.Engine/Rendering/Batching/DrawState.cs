@@ -4,7 +4,7 @@ namespace Cityfall.Engine;
 
 /// <summary>How the pixels of a batch are shaded and blended; batches with equal states may share a draw call.</summary>
 internal readonly record struct DrawState(
-    Texture? Texture,
+    PixelImage? Texture,
     Color Color,
     Vector2 TextureOffset,
     Vector2 TextureScale,
@@ -28,7 +28,7 @@ internal readonly record struct DrawState(
         m.DoubleSided);
 
     /// <summary>Unlit, blended, textured cards: sprites and particles, coloured per vertex.</summary>
-    public static DrawState Card(Texture? texture, bool additive) => new(
+    public static DrawState Card(PixelImage? texture, bool additive) => new(
         texture, Color.White, Vector2.Zero, Vector2.One, 0f, 0f, default,
         additive ? Surface.Additive : Surface.Transparent, true);
 }

@@ -13,7 +13,7 @@ internal sealed class FramePlanner
     private readonly TransparentQueue _transparent;
     private readonly List<MeshRenderer> _transparentMeshes = new();
 
-    public FramePlanner(Texture particleDot) => _transparent = new TransparentQueue(particleDot);
+    public FramePlanner(PixelImage particleDot) => _transparent = new TransparentQueue(particleDot);
 
     public readonly List<DrawBatch> Opaque = new();
     public readonly List<DrawBatch> Shadows = new();

@@ -30,14 +30,14 @@ internal sealed class TransparentQueue
     private readonly ChunkWriter _writer;
     private int _used;
 
-    public TransparentQueue(Texture particleDot)
+    public TransparentQueue(PixelImage particleDot)
     {
         ParticleDot = particleDot;
         _writer = new ChunkWriter(Rent);
     }
 
     /// <summary>The picture of particles whose emitter has none.</summary>
-    public Texture ParticleDot { get; }
+    public PixelImage ParticleDot { get; }
 
     public int Count => _items.Count;
 
@@ -82,7 +82,7 @@ internal sealed class TransparentQueue
     private DrawState StateOf(object source) => source switch
     {
         MeshRenderer m => DrawState.Of(m.SharedMaterial!),
-        SpriteRenderer s => DrawState.Card(s.Sprite!.Texture, s.Additive),
+        SpriteRenderer s => DrawState.Card(s.Sprite!.Image, s.Additive),
         ParticleEmitter e => DrawState.Card(e.Texture ?? ParticleDot, e.Additive),
         _ => default,
     };
@@ -100,11 +100,15 @@ internal sealed class TransparentQueue
     private void WriteSprite(SpriteRenderer s, in ViewInfo view)
     {
         var sprite = s.Sprite!;
-        var size = s.Size.X > 0f && s.Size.Y > 0f ? s.Size : sprite.WorldSize;
-        var pivot = sprite.Pivot;
+        var pixels = sprite.PixelRect;
+        var size = s.Size.X > 0f && s.Size.Y > 0f ? s.Size : new Vector2(pixels.Width, pixels.Height) / SpriteRenderer.PixelsPerUnit;
+        var pivot = s.Pivot;
         float x0 = -pivot.X * size.X, x1 = (1f - pivot.X) * size.X;
         float y0 = -pivot.Y * size.Y, y1 = (1f - pivot.Y) * size.Y;
-        var (uvMin, uvMax) = sprite.UvRect;
+        // Sprite regions count rows from the image's top; the cards' texture coordinates run up from the bottom.
+        float w = sprite.Image.Width, h = sprite.Image.Height;
+        var uvMin = new Vector2(pixels.X / w, 1f - (pixels.Y + pixels.Height) / h);
+        var uvMax = new Vector2((pixels.X + pixels.Width) / w, 1f - pixels.Y / h);
         var t = s.Transform;
         if (s.Billboard)
         {

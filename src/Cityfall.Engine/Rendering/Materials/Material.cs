@@ -37,7 +37,7 @@ public sealed class Material
     public Color Color { get; set; } = Color.White;
 
     /// <summary>The main texture, or null for plain colour.</summary>
-    public Texture? MainTexture { get; set; }
+    public PixelImage? MainTexture { get; set; }
 
     /// <summary>Added to the texture coordinates, in texture widths and heights (scrolling textures).</summary>
     public Vector2 TextureOffset { get; set; }

@@ -12,9 +12,9 @@ public static class ProceduralTextures
     /// Windows that light up at night have alpha 0 (the lit shader's emissive mask); a share
     /// <paramref name="litShare"/> of them do. Repeat it with the material's texture scale.
     /// </summary>
-    public static Texture WindowFacade(int seed, Color wall, Color glass, int columns = 4, int rows = 4, float litShare = 0.55f, int cell = 32)
+    public static PixelImage WindowFacade(int seed, Color wall, Color glass, int columns = 4, int rows = 4, float litShare = 0.55f, int cell = 32)
     {
-        var tex = new Texture(columns * cell, rows * cell, "Facade");
+        var tex = new PixelImage(columns * cell, rows * cell, "Facade");
         var rng = new Random(seed);
         int marginX = cell / 5, marginTop = cell / 5, marginBottom = cell / 4;
         for (int r = 0; r < rows; r++)
@@ -50,9 +50,9 @@ public static class ProceduralTextures
     }
 
     /// <summary>Ground: <paramref name="baseColor"/> broken up by soft tileable noise.</summary>
-    public static Texture Ground(int seed, Color baseColor, int size = 256, float variation = 0.18f)
+    public static PixelImage Ground(int seed, Color baseColor, int size = 256, float variation = 0.18f)
     {
-        var tex = new Texture(size, size, "Ground");
+        var tex = new PixelImage(size, size, "Ground");
         for (int y = 0; y < size; y++)
             for (int x = 0; x < size; x++)
             {
@@ -66,9 +66,9 @@ public static class ProceduralTextures
     }
 
     /// <summary>Tileable white noise clouds: colour white, alpha the noise (thresholded by <paramref name="cover"/>).</summary>
-    public static Texture Noise(int seed, int size = 256, int frequency = 4, int octaves = 5, float cover = 0.5f)
+    public static PixelImage Noise(int seed, int size = 256, int frequency = 4, int octaves = 5, float cover = 0.5f)
     {
-        var tex = new Texture(size, size, "Noise");
+        var tex = new PixelImage(size, size, "Noise");
         for (int y = 0; y < size; y++)
             for (int x = 0; x < size; x++)
             {
@@ -81,9 +81,9 @@ public static class ProceduralTextures
     }
 
     /// <summary>A soft round dot: white, alpha falling from the centre to nothing at the edge.</summary>
-    public static Texture SoftDot(int size = 64)
+    public static PixelImage SoftDot(int size = 64)
     {
-        var tex = new Texture(size, size, "SoftDot");
+        var tex = new PixelImage(size, size, "SoftDot");
         float c = (size - 1) * 0.5f;
         for (int y = 0; y < size; y++)
             for (int x = 0; x < size; x++)
@@ -97,7 +97,7 @@ public static class ProceduralTextures
     }
 
     /// <summary>A puff of smoke: a soft dot broken up by noise, for smoke and dust particles.</summary>
-    public static Texture Smoke(int seed, int size = 64)
+    public static PixelImage Smoke(int seed, int size = 64)
     {
         var tex = SoftDot(size);
         tex.Name = "Smoke";

@@ -58,7 +58,7 @@ public sealed class ParticleEmitter : Behaviour
     public float Drag { get; set; }
 
     /// <summary>The picture on each particle; a soft round dot when null.</summary>
-    public Texture? Texture { get; set; }
+    public PixelImage? Texture { get; set; }
 
     /// <summary>Adds the particles' light to the scene (fire, sparks) instead of blending them over it (smoke).</summary>
     public bool Additive { get; set; }

@@ -11,7 +11,7 @@ public sealed class ScreenOverlay : Component
     /// <summary>The tint; its alpha is how strongly it covers the scene.</summary>
     public Color Color { get; set; } = new(0f, 0f, 0f, 0.5f);
 
-    public Texture? Texture { get; set; }
+    public PixelImage? Texture { get; set; }
 
     /// <summary>Multiplies the scene by the colour instead of blending over it (darkening without greying).</summary>
     public bool Multiply { get; set; }

@@ -17,8 +17,14 @@ public sealed class SpriteRenderer : Renderer
     /// <summary>Turns the card to face the camera every frame, whatever the entity's rotation.</summary>
     public bool Billboard { get; set; }
 
-    /// <summary>Size in world units at scale 1; the sprite's own size when zero.</summary>
+    /// <summary>Texels of the sprite per world unit when <see cref="Size"/> is not given.</summary>
+    public const float PixelsPerUnit = 100f;
+
+    /// <summary>Size in world units at scale 1; the sprite's pixel size over <see cref="PixelsPerUnit"/> when zero.</summary>
     public Vector2 Size { get; set; }
+
+    /// <summary>The point of the card that sits on the entity, (0, 0) bottom left to (1, 1) top right.</summary>
+    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
 
     /// <summary>Adds the sprite's light to what is behind it (glows, flashes) instead of covering it.</summary>
     public bool Additive { get; set; }
