@@ -1,7 +1,7 @@
 using System.Numerics;
 using Cityfall.Engine;
 
-namespace Cityfall.Game.Tests.Strike.Scene;
+namespace Cityfall.Game.Tests;
 
 public sealed class StarDisplayTests : IDisposable
 {
