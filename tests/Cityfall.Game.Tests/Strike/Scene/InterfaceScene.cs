@@ -21,6 +21,7 @@ public sealed class InterfaceScene : IDisposable
         _audio.State.WithLanguage(language).WithBombs(bombs);
         _audio.WithScene((scene, _) =>
         {
+            KeepLinesFromTheBuild(scene.App.Log);
             Canvas = scene.CreateEntity("Canvas");
             Canvas.AddComponent<RectTransform>();
             Canvas.AddComponent<Canvas>();
@@ -36,6 +37,24 @@ public sealed class InterfaceScene : IDisposable
     public Log Log => _audio.Log;
     public Sounds Sounds => _audio.Sounds;
     public Entity Canvas { get; private set; } = null!;
+
+    /// <summary>Every log line since the scene's build began, including those of the creation hooks.</summary>
+    public List<LogLine> LinesSinceBuild { get; } = new();
+
+    public bool LoggedSinceBuild(LogLevel level, string text) => LinesSinceBuild.Contains(new LogLine(level, text));
+
+    // The audio fixture clears the captured lines once the scene stands; creation hooks log before that.
+    private void KeepLinesFromTheBuild(Log log)
+    {
+        var sink = log.Sink;
+        var level = log.SinkLevel;
+        log.SinkLevel = LogLevel.Info;
+        log.Sink = line =>
+        {
+            LinesSinceBuild.Add(line);
+            if (line.Level >= level) sink?.Invoke(line);
+        };
+    }
 
     /// <summary>A one-pixel sprite that tests tell apart by name.</summary>
     public static Sprite Picture(string name) => Sprite.FromPixels(name, 1, 1, (_, _) => Color.White);
