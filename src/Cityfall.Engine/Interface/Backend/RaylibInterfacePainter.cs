@@ -31,12 +31,17 @@ internal sealed unsafe class RaylibInterfacePainter : IInterfacePainter
         var vertices = mesh.Vertices;
         foreach (var batch in mesh.Batches)
         {
-            Rlgl.SetTexture(TextureOf(batch.Texture, batch.Repeat));
+            uint texture = TextureOf(batch.Texture, batch.Repeat);
+            // rlgl gives a draw of a new mode the default texture, and a draw split off by a new
+            // texture keeps a stale mode; so each batch starts from a flushed buffer, and its
+            // texture is set after the mode.
+            Rlgl.DrawRenderBatchActive();
             for (int start = batch.Start; start < batch.Start + batch.Count; start += TrianglesPerRun * 3)
             {
                 int end = Math.Min(batch.Start + batch.Count, start + TrianglesPerRun * 3);
                 Rlgl.CheckRenderBatchLimit(end - start);
                 Rlgl.Begin((int)DrawMode.Triangles);
+                Rlgl.SetTexture(texture);
                 for (int i = start; i < end; i++) Emit(vertices[i], height);
                 Rlgl.End();
             }
