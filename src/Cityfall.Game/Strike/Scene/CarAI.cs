@@ -20,6 +20,8 @@ public sealed class CarAI : Behaviour
     public int currentPoint;
     public int direction = 1;
 
+    [NotCopied] private bool _warnedNoSounds;
+
     protected override void OnCreated() => cachedTransform = Transform;
 
     protected override void OnFirstFrame()
@@ -95,6 +97,14 @@ public sealed class CarAI : Behaviour
 
     private void Honk()
     {
+        var sounds = Sounds.Instance;
+        if (sounds is null)
+        {
+            if (!_warnedNoSounds) Log.Warning($"{Entity}: no audio service; the horn stays silent.");
+            _warnedNoSounds = true;
+            return;
+        }
+        sounds.Play("horn0", 0.5f, true, 1f);
     }
 
     private static Transform[] ChildrenOf(Transform parent)

@@ -37,6 +37,17 @@ public sealed class TrafficCity : IDisposable
     public List<CarAI> Cars { get; } = new();
     public Log Log => Host.App.Log;
 
+    /// <summary>How many times a horn was heard.</summary>
+    public int Honks
+    {
+        get
+        {
+            int n = 0;
+            foreach (var voice in Host.App.Audio.History) if (voice.ClipName == "horn0") n++;
+            return n;
+        }
+    }
+
     /// <summary>A straight route along x: <paramref name="count"/> points <paramref name="spacing"/> apart, heights alternating 0 and 3.</summary>
     public static Vector3[] Line(int count, float spacing = 10f)
     {
@@ -49,6 +60,9 @@ public sealed class TrafficCity : IDisposable
     {
         var vars = scene.CreateEntity("Game state").AddComponent<Vars>();
         vars.skybox = _skybox;
+        var sounds = scene.CreateEntity("Sounds").AddComponent<Sounds>();
+        sounds.vars = vars;
+        sounds.sounds = new[] { new SoundData { soundName = "horn0", clip = new AudioClip("horn0", new float[500], 1000) } };
         if (_withManager)
         {
             Manager = scene.CreateEntity("Traffic").AddComponent<TrafficManager>();
