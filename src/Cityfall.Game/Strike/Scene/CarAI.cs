@@ -37,6 +37,7 @@ public sealed class CarAI : Behaviour
         }
         speed += Random.Range(-8f, 8f);
         App.GetSingle<TrafficManager>()?.RegisterCar(this);
+        PaintRandomColour();
     }
 
     /// <summary>One step of driving, <paramref name="delta"/> seconds long; called by the traffic manager's pass.</summary>
@@ -85,6 +86,36 @@ public sealed class CarAI : Behaviour
             return;
         }
         headlight.SetActive(vars.skybox == "night");
+    }
+
+    private void PaintRandomColour()
+    {
+        var renderer = Entity.GetComponentInChildren<Renderer>();
+        if (renderer is null) return;
+        float hue = Random.Range(0f, 1f);
+        float saturation = Random.Range(0.5f, 1f);
+        float value = Random.Range(0.8f, 1f);
+        // Reading Material gives this car its own copy; the template's paint stays as it is.
+        renderer.Material.Color = FromHsv(hue, saturation, value);
+    }
+
+    private static Color FromHsv(float hue, float saturation, float value)
+    {
+        float h = MathX.Repeat(hue, 1f) * 6f;
+        int sector = Math.Min((int)h, 5);
+        float f = h - sector;
+        float p = value * (1f - saturation);
+        float q = value * (1f - saturation * f);
+        float t = value * (1f - saturation * (1f - f));
+        return sector switch
+        {
+            0 => new Color(value, t, p),
+            1 => new Color(q, value, p),
+            2 => new Color(p, value, t),
+            3 => new Color(p, q, value),
+            4 => new Color(t, p, value),
+            _ => new Color(value, p, q),
+        };
     }
 
     private void PlaceAtRouteStart(Vector3 first, Vector3 second)

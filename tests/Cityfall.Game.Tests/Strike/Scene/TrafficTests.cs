@@ -159,4 +159,26 @@ public sealed class TrafficTests
         Assert.Equal(2, city.Chance.IntDraws); // one tick of both cars: the one without a route honks too
         Assert.Equal(2 * honks, city.Honks);
     }
+
+    [Fact]
+    public void Cars_of_one_template_get_their_own_colours_and_the_template_keeps_its_paint()
+    {
+        // Per car: its speed's share, then hue, saturation and value.
+        using var city = new TrafficCity(new[] { LongRoad, LongRoad }, floatDraws: new[] { 0f, 0f, 1f, 1f, 0f, 1f / 3f, 0.5f, 0.8f });
+        var template = city.CarTemplate.Root.GetComponent<MeshRenderer>()!;
+        var first = city.Cars[0].Entity.GetComponent<MeshRenderer>()!;
+        var second = city.Cars[1].Entity.GetComponent<MeshRenderer>()!;
+        Assert.Equal(new Color(1f, 0f, 0f), first.SharedMaterial!.Color);
+        AssertColour(new Color(0.4f, 0.8f, 0.4f), second.SharedMaterial!.Color);
+        Assert.NotSame(first.SharedMaterial, second.SharedMaterial);
+        Assert.Equal(Color.White, template.SharedMaterial!.Color);
+    }
+
+    private static void AssertColour(Color expected, Color actual)
+    {
+        Assert.Equal(expected.R, actual.R, Eps);
+        Assert.Equal(expected.G, actual.G, Eps);
+        Assert.Equal(expected.B, actual.B, Eps);
+        Assert.Equal(expected.A, actual.A, Eps);
+    }
 }
