@@ -145,6 +145,8 @@ public sealed class Rigidbody : Component
         body.AffectedByGravity = _useGravity;
         body.EnableCcd = _continuousCollision;
         body.Tag = this;
+        // No air drag on straight motion (an impulse's speed holds); a touch of it on spin.
+        body.Damping = (0f, 0.001f);
         if (!_isKinematic)
         {
             body.Velocity = _velocity.ToJitter();
