@@ -50,6 +50,7 @@ public sealed class BoxCollider : Collider
     {
         var local = ToLocal(point);
         var clamped = Vector3.Clamp(local, -HalfExtents, HalfExtents);
+        if (clamped == local) return point; // inside: the point itself, exactly
         return WorldCenter + Vector3.Transform(clamped, WorldRotation);
     }
 
