@@ -113,6 +113,7 @@ internal sealed class JitterBodies : IDisposable
             AddShapes(body, c.Shapes, c);
         }
         rb.ApplyMass(body);
+        rb.ThinnestHalfSize = ThinnestHalfSize(rb);
         body.SetActivationState(true);
     }
 
@@ -138,6 +139,19 @@ internal sealed class JitterBodies : IDisposable
             if (body.MotionType == MotionType.Kinematic) { body.Velocity = default; body.AngularVelocity = default; }
         }
         rb.ApplyPending();
+        if (rb.ContinuousCollision) GateContinuousCollision(rb, body);
+    }
+
+    /// <summary>
+    /// Sweeping costs several times a plain step, so a body asked for it is swept only while one
+    /// step would carry it further than half its thinnest size; slower, the speculative contacts
+    /// already catch every collision.
+    /// </summary>
+    private static void GateContinuousCollision(Rigidbody rb, RigidBody body)
+    {
+        float travel = body.Velocity.Length() * PhysicsWorld.StepSeconds;
+        bool sweep = body.MotionType == MotionType.Dynamic && travel > rb.ThinnestHalfSize;
+        if (body.EnableCcd != sweep) body.EnableCcd = sweep;
     }
 
     /// <summary>After a step: an awake dynamic body moves its entity. A body thrown to non-finite numbers is put back.</summary>
@@ -156,6 +170,18 @@ internal sealed class JitterBodies : IDisposable
         }
         t.SetPositionAndRotation(body.Position.ToEngine(), body.Orientation.ToEngine());
         rb.WrittenVersion = t.Version;
+    }
+
+    private static float ThinnestHalfSize(Rigidbody rb)
+    {
+        float thinnest = float.MaxValue;
+        foreach (var c in rb.Colliders)
+        {
+            if (c.IsTrigger || !c.Valid) continue;
+            if (c is BoxCollider b) thinnest = MathF.Min(thinnest, MathF.Min(b.HalfExtents.X, MathF.Min(b.HalfExtents.Y, b.HalfExtents.Z)));
+            else if (c is SphereCollider s) thinnest = MathF.Min(thinnest, s.WorldRadius);
+        }
+        return thinnest == float.MaxValue ? 0.5f : thinnest;
     }
 
     private static void PlaceAtEntity(RigidBody body, Transform t)
