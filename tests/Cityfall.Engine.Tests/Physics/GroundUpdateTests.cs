@@ -6,7 +6,7 @@ namespace Cityfall.Engine.Tests.Physics;
 public class GroundUpdateTests
 {
     [Fact]
-    public void Raised_heights_reach_rays_contacts_and_resting_bodies_before_the_next_step()
+    public void Changed_heights_reach_rays_contacts_and_sleeping_bodies_before_the_next_step()
     {
         var journal = new List<string>();
         GroundCollider ground = null!;
@@ -18,19 +18,20 @@ public class GroundUpdateTests
             PhysicsFixture.Sphere(scene, "Flare", new Vector3(3f, 1.5f, 3f), 0.25f, trigger: true);
             crate = PhysicsFixture.Box(scene, "Crate", new Vector3(-5f, 0.5f, -5f), Vector3.One).Entity.AddComponent<Rigidbody>();
         });
-        host.RunFrames(30);
+        Assert.True(host.RunUntil(() => crate.IsSleeping, 300));
         journal.Clear();
+        long frame = host.Frame;
 
         // Grid point (13, 13) is world (3, 3); (5, 5) is world (-5, -5).
         ground.SetHeight(13, 13, 2f);
-        for (int x = 4; x <= 6; x++) for (int z = 4; z <= 6; z++) ground.SetHeight(x, z, 1f);
+        for (int x = 3; x <= 7; x++) for (int z = 3; z <= 7; z++) ground.SetHeight(x, z, -1f); // a crater under the crate
         Assert.True(host.App.ActiveScene.Physics.Raycast(new Ray(new Vector3(3f, 10f, 3f), -Vector3.UnitY), out var hit));
         Assert.Equal(2f, hit.Point.Y, 4);
 
         host.RunFrames(60);
 
-        Assert.Contains("Ground.begin:Flare@32", journal);
-        Assert.Equal(1.5f, crate.Transform.Position.Y, 1); // lifted onto the raised patch
+        Assert.Contains($"Ground.begin:Flare@{frame + 1}", journal);
+        Assert.Equal(-0.5f, crate.Transform.Position.Y, 1); // woken, it settled on the crater floor
     }
 
     [Fact]
