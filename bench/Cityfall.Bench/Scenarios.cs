@@ -9,6 +9,8 @@ public static class Scenarios
     public static IReadOnlyList<Scenario> All() => new[]
     {
         new Scenario("engine: 2000 behaviours with routines", EngineLoop),
+        new Scenario(PhysicsScenarios.DebrisName, PhysicsScenarios.Debris),
+        new Scenario(PhysicsScenarios.ZoneName, PhysicsScenarios.GrowingZone),
     };
 
     private static ScenarioResult EngineLoop()
