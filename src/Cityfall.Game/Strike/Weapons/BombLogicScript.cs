@@ -102,8 +102,8 @@ public sealed class BombLogicScript : Behaviour
     {
         timePassed += Time.DeltaTime * speedMultiplier;
         float t = timePassed / flightTime;
-        // A zero or broken flight time means there is no flight to show: the projectile arrives.
-        if (t >= 1f || !float.IsFinite(t))
+        // A flight time of zero or less leaves no flight to show: the projectile arrives at once.
+        if (t >= 1f || flightTime <= 0f || !float.IsFinite(t))
         {
             Transform.Position = targetPosition;
             return;
