@@ -28,6 +28,9 @@ public sealed class UFOScript : Behaviour
 
     protected override void OnFirstFrame()
     {
+        // A new UFO cuts the fly-by of the one before it.
+        Sounds.Instance?.Stop("ufoflyby");
+        Sounds.Instance?.Play("ufoflyby", 0.1f, true, 1f);
         startTime = Time.Time;
         StartRoutine(UFOSequence());
     }
@@ -43,13 +46,17 @@ public sealed class UFOScript : Behaviour
         while (Time.Time < windowEnd)
         {
             float pause = Random.Range(MinPause, MaxPause);
-            if (Time.Time + pause > windowEnd) pause = windowEnd - Time.Time;
+            // A pause cut to the window's end is the last one: the clock may land a hair short
+            // of the end, and no volley may follow it.
+            bool lastPause = Time.Time + pause > windowEnd;
+            if (lastPause) pause = windowEnd - Time.Time;
             yield return Wait.Seconds(pause);
-            if (Time.Time < windowEnd) yield return UFOShoot();
+            if (!lastPause && Time.Time < windowEnd) yield return UFOShoot();
         }
 
         float sinceStart = Time.Time - startTime;
         if (sinceStart < EarliestDeparture) yield return Wait.Seconds(EarliestDeparture - sinceStart);
+        Sounds.Instance?.Play("ufoflyaway", 0.2f, true, 1f);
         yield return MoveToY(ArrivalHeight, ClimbSeconds);
         Remove(Entity);
     }
@@ -83,6 +90,7 @@ public sealed class UFOScript : Behaviour
             Log.Info("UFO SHOOT!");
             if (ufoBullet is null) Log.Warning($"{this}: ufoBullet is not set; the shot is lost.");
             else Spawn(ufoBullet, Transform.Position, Quaternion.Identity);
+            Sounds.Instance?.Play("ufoshot", 0.4f, true, 1f);
             if (shot < ShotsPerVolley - 1) yield return Wait.Seconds(ShotInterval);
         }
     }

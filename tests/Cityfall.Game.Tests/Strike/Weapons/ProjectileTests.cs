@@ -109,6 +109,21 @@ public sealed class ProjectileTests
         Assert.False(bomb.IsAlive);
     }
 
+    [Theory]
+    [InlineData(BombType.Cassete, 1, 1)]
+    [InlineData(BombType.SingleExplosion, 1, 0)]
+    [InlineData(BombType.Rocket, 0, 0)]
+    [InlineData(BombType.Meteorite, 0, 0)]
+    public void Dropped_bombs_whistle_at_their_start_and_the_cluster_plays_its_launcher_once_at_the_split(
+        BombType kind, int whistles, int launchers)
+    {
+        using var f = WeaponsFixture.WithSounds(kind);
+        f.Spawn(f.FlightModel, s_release);
+        f.Host.RunFrames(90);
+        Assert.Equal(whistles, f.Played("whistlesingle"));
+        Assert.Equal(launchers, f.Played("launcher"));
+    }
+
     // ---- arc ----
 
     [Theory]

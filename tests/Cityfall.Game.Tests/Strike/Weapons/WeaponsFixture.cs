@@ -22,11 +22,16 @@ public sealed class WeaponsFixture : IDisposable
     public const string CasingName = "Casing";
     public const string BulletName = "Bullet";
 
-    private WeaponsFixture(BombType kind, int level, ScriptedChance chance)
+    /// <summary>Every sound the weapons play; a fixture with sounds has a one-second clip for each.</summary>
+    public static readonly string[] SoundNames = { "whistlesingle", "launcher", "ufoflyby", "ufoflyaway", "ufoshot" };
+
+    private WeaponsFixture(BombType kind, int level, ScriptedChance chance, bool withSounds)
     {
         Bomb = StateFixture.Bomb(kind);
         Bomb.bombLevel = level;
-        _state = new StateFixture().WithBombs(Bomb).Start();
+        _state = new StateFixture().WithBombs(Bomb);
+        if (withSounds) _state.WithScene((scene, state) => AddSounds(scene, state.Vars));
+        _state.Start();
         Chance = chance;
         App.Random = chance;
 
@@ -67,7 +72,31 @@ public sealed class WeaponsFixture : IDisposable
     }
 
     public static WeaponsFixture For(BombType kind, int level = 0, ScriptedChance? chance = null) =>
-        new(kind, level, chance ?? new ScriptedChance());
+        new(kind, level, chance ?? new ScriptedChance(), withSounds: false);
+
+    /// <summary>The same with the audio service; its pitch draws then take from the random source too.</summary>
+    public static WeaponsFixture WithSounds(BombType kind) => new(kind, 0, new ScriptedChance(), withSounds: true);
+
+    private static void AddSounds(Scene scene, Vars vars)
+    {
+        var sounds = scene.CreateEntity("Sounds").AddComponent<Sounds>();
+        sounds.vars = vars;
+        var table = new List<SoundData>();
+        foreach (var name in SoundNames) table.Add(new SoundData { soundName = name, clip = Audio.AudioFixture.Clip(name, 1f) });
+        sounds.sounds = table.ToArray();
+    }
+
+    /// <summary>Sounds of <paramref name="name"/> started so far (each one-shot leaves a log line with its clip's name).</summary>
+    public int Played(string name)
+    {
+        int n = 0;
+        foreach (var line in App.Log.Lines)
+            if (line.Text.StartsWith("ЗВУК '" + name + "' ПРОИГРАН", StringComparison.Ordinal)) n++;
+        return n;
+    }
+
+    /// <summary>One-shots of <paramref name="name"/> still playing.</summary>
+    public int Playing(string name) => Live("Sound_" + name).Count;
 
     public HeadlessHost Host => _state.Host;
     public App App => _state.App;
