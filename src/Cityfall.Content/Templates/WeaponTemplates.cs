@@ -84,6 +84,7 @@ public sealed class WeaponTemplates
         root.Tag = "Bomb";
         var logic = root.AddComponent<BombLogicScript>();
         float t = bomb.temperature;
+        Trigger(root, bomb.bombType == BombType.Meteorite ? 1f + t / 36f : 0.6f + t / 100f);
         switch (bomb.bombType)
         {
             case BombType.Rocket:
@@ -110,11 +111,27 @@ public sealed class WeaponTemplates
     {
         root.Tag = "Bomb";
         root.AddComponent<BombLogicScript>();
+        // One carrier for the whole spread, so the ground takes it as one impact.
+        Trigger(root, 4.5f);
         _models.Grenades(root, count);
         Particles.SmokeTrail(root, new Vector3(0f, 1f, 0f), 0.8f, new Color(0.8f, 0.8f, 0.8f, 0.35f)).Duration = 6f;
     });
 
-    private Template CreateCasing(string name) => Template.Create(name, _models.Casing);
+    // The casing is debris: it falls under gravity and comes to rest on the ground.
+    private Template CreateCasing(string name) => Template.Create(name, root =>
+    {
+        _models.Casing(root);
+        root.AddComponent<BoxCollider>().Size = new Vector3(1.4f, 3f, 1f);
+        root.AddComponent<Rigidbody>().Mass = 2f;
+    });
+
+    // Projectiles meet the ground through a trigger: they must not bounce off anything on the way.
+    private static void Trigger(Entity root, float radius)
+    {
+        var sphere = root.AddComponent<SphereCollider>();
+        sphere.Radius = radius;
+        sphere.IsTrigger = true;
+    }
 
     private Template CreateBomber() => Template.Create("Bomber", root =>
     {
@@ -140,6 +157,7 @@ public sealed class WeaponTemplates
     {
         root.Tag = "Bomb";
         root.AddComponent<BombScript>();
+        Trigger(root, 0.6f);
         _models.Bullet(root);
         var trail = Particles.SmokeTrail(root, new Vector3(0f, 0.8f, 0f), 0.4f, new Color(0.5f, 1f, 0.4f, 0.5f));
         trail.Duration = 3f;

@@ -38,7 +38,8 @@ public sealed class StrikeEndToEndTests
         Assert.True(host.RunUntil(() => Count(host.App, explosion) > 0, 60 * 30), $"no {explosion} within 30 s");
 
         var blast = Find(host.App, explosion)!;
-        Assert.InRange(blast.Transform.Position.Y, -6f, 0.5f);
+        // The trigger touches when its lowest point reaches the ground: the blast sits up to a radius above it.
+        Assert.InRange(blast.Transform.Position.Y, -6f, 5f);
         Assert.True(Vector2.Distance(new Vector2(blast.Transform.Position.X, blast.Transform.Position.Z), new Vector2(s_aim.X, s_aim.Z)) < 70f);
         Assert.Equal(kind == BombType.Radioactive, Count(host.App, "Radiation") > 0);
         Assert.NotNull(blast.GetComponentInChildren<ParticleEmitter>());
@@ -104,23 +105,18 @@ public sealed class StrikeEndToEndTests
     }
 
     /// <summary>
-    /// Stands in for the ground's impact handling: whatever is tagged "Bomb" and has reached the
-    /// ground's height is made to explode, as the ground does on contact.
+    /// Stands in for the ground's impact handling: a projectile tagged "Bomb" that touches the
+    /// ground is made to explode, as the ground does on contact. The flat height field covers
+    /// the test city's ground plane.
     /// </summary>
     private sealed class TestGround : Behaviour
     {
-        private readonly List<Entity> _bombs = new();
+        protected override void OnCreated() =>
+            Entity.AddComponent<GroundCollider>().SetGrid(new Vector3(-300f, 0f, -300f), 10f, 61, 61);
 
-        protected override void OnFrame()
+        protected override void OnContactBegin(Contact contact)
         {
-            _bombs.Clear();
-            App.FindAllWithTag("Bomb", _bombs);
-            foreach (var bomb in _bombs)
-            {
-                if (bomb.Transform.Position.Y > Transform.Position.Y) continue;
-                bomb.GetComponent<BombLogicScript>()?.Explode();
-                bomb.GetComponent<BombScript>()?.OnTouched(Entity);
-            }
+            if (contact.OtherEntity.CompareTag("Bomb")) contact.OtherEntity.GetComponent<BombLogicScript>()?.Explode();
         }
     }
 }
