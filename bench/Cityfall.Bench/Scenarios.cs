@@ -9,6 +9,7 @@ public static class Scenarios
     public static IReadOnlyList<Scenario> All() => new[]
     {
         new Scenario("engine: 2000 behaviours with routines", EngineLoop),
+        new Scenario(UfoStrikeScenario.Name, UfoStrikeScenario.Run),
     };
 
     private static ScenarioResult EngineLoop()
