@@ -35,7 +35,7 @@ internal sealed class WeaponModels
     private readonly Material _rocketBody = Lit("RocketBody", new Color(0.9f, 0.9f, 0.88f));
     private readonly Material _rocketNose = Lit("RocketNose", new Color(0.8f, 0.15f, 0.1f));
     private readonly Material _meteorRock = Lit("MeteorRock", new Color(0.33f, 0.24f, 0.18f));
-    private readonly Material _meteorGlow = Glow("MeteorGlow", new Color(1f, 0.45f, 0.1f, 0.6f));
+    private readonly Material _meteorGlow = Glow("MeteorGlow", new Color(0.55f, 0.22f, 0.05f));
 
     /// <summary>The bomber's body, wings and tail under one entity, for the bomber template's <c>planeModel</c>.</summary>
     public Entity Bomber(Entity parent)
@@ -84,7 +84,7 @@ internal sealed class WeaponModels
     {
         float size = 2f + temperature / 18f;
         Part(root, "Rock", _rock, _meteorRock, Vector3.Zero, new Vector3(size, size * 0.85f, size * 0.95f), MathX.Euler(20f, 35f, 10f));
-        Part(root, "Glow", _sphere, _meteorGlow, new Vector3(0f, size * 0.15f, 0f), new Vector3(size * 1.25f), castShadows: false);
+        Part(root, "Glow", _sphere, _meteorGlow, new Vector3(0f, size * 0.15f, 0f), new Vector3(size * 1.1f), castShadows: false);
     }
 
     /// <summary>The cluster casing's two halves.</summary>
