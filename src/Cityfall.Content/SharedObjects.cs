@@ -43,6 +43,21 @@ public sealed class SharedObjects
     }
 
     /// <summary>
+    /// Places the kept save manager and audio service into a scene that is being built, bound to
+    /// the shared state. In a scene loaded again they find the first ones and remove themselves.
+    /// </summary>
+    public void AddServices(Scene scene)
+    {
+        var save = scene.CreateEntity("SaveManager").AddComponent<SaveManager>();
+        save.vars = Vars;
+        save.bombStats = BombStats;
+        var sounds = scene.CreateEntity("Sounds").AddComponent<Sounds>();
+        sounds.vars = Vars;
+        // The table is only read by the first service; a later duplicate needs none.
+        if (scene.App.GetSingle<Sounds>() is null) sounds.sounds = SoundLibrary.CreateTable();
+    }
+
+    /// <summary>
     /// Sets every public <see cref="Vars"/> and <see cref="BombStats"/> field of every component
     /// in <paramref name="root"/>'s tree (a scene entity or a template's root) to the shared ones.
     /// Build-time only: it walks fields by reflection.

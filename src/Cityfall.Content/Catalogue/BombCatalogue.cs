@@ -72,9 +72,16 @@ public static class BombCatalogue
     {
         public BombData ToEntry() => new()
         {
-            bombType = Kind, ruName = Ru, enName = En, temperature = Temperature, shockwave = Shockwave,
-            startCharges = Charges, isLocked = Price != 0, bombBuyPrice = Price,
-            rocketLaunchSound = Launch, explosionSound = Explosion,
+            bombType = Kind,
+            ruName = Ru,
+            enName = En,
+            temperature = Temperature,
+            shockwave = Shockwave,
+            startCharges = Charges,
+            isLocked = Price != 0,
+            bombBuyPrice = Price,
+            rocketLaunchSound = Launch,
+            explosionSound = Explosion,
         };
     }
 }

@@ -22,6 +22,7 @@ public sealed partial class BombStats
         public int temperatureLevel;
         public int shockwaveLevel;
         public int startChargesLevel;
+        public Sprite? menuBombSprite;
         public Template? menuBombModel;
         public Template? lodBombModel;
         public Template? baseExplosion;

@@ -70,6 +70,48 @@ public sealed class CatalogueTests
     }
 
     [Fact]
+    public void Every_sound_is_a_synthesised_clip_of_its_own_name_with_sound_in_it()
+    {
+        var table = SoundLibrary.CreateTable();
+        Assert.Equal(SoundTable.Rows.Count, table.Length);
+        foreach (var record in table)
+        {
+            var clip = record.clip!;
+            Assert.Equal(record.soundName, clip.Name);
+            Assert.InRange(clip.Length, 0.05f, 10f);
+            float peak = 0f;
+            foreach (var v in clip.Samples) peak = MathF.Max(peak, MathF.Abs(v));
+            Assert.True(peak > 0.1f, $"{clip.Name} is silent");
+        }
+        Assert.Same(table[0].clip, SoundLibrary.CreateTable()[0].clip);
+    }
+
+    [Fact]
+    public void The_content_services_serve_the_whole_run_and_play_every_bomb_sound()
+    {
+        var scenes = new[]
+        {
+            new SceneDefinition("Menu", s => SharedObjects.Of(s.App).AddServices(s)),
+            new SceneDefinition("City", s => SharedObjects.Of(s.App).AddServices(s)),
+        };
+        using var host = HeadlessHost.Create(scenes);
+        host.Start().RunFrame();
+        var sounds = Sounds.Instance!;
+        var save = SaveManager.Instance!;
+        host.App.LoadScene("City");
+        host.RunFrames(2);
+
+        Assert.Same(sounds, Sounds.Instance);
+        Assert.Same(save, SaveManager.Instance);
+        Assert.Null(host.App.ActiveScene.FindByName("Sounds"));
+        Assert.Same(SharedObjects.Of(host.App).Vars, save.vars);
+        foreach (var name in BombCatalogue.SoundNames()) sounds.Play(name, 0f, false, 1f);
+        foreach (var name in s_namesTheCodePlays) sounds.Play(name, 0f, false, 1f);
+        Assert.Equal(0, host.App.Log.Count(LogLevel.Warning));
+        Assert.Equal(BombCatalogue.SoundNames().Count + s_namesTheCodePlays.Length, host.App.Audio.History.Count);
+    }
+
+    [Fact]
     public void One_game_state_and_catalogue_serve_every_scene_and_template_copy()
     {
         var template = Template.Create("probe", e => e.AddComponent<Probe>());

@@ -13,6 +13,7 @@ public sealed class StateFixture : IDisposable
     private IPrefs _prefs = new MemoryPrefs();
     private string _language = "English";
     private bool _saveManagerInEveryScene;
+    private Chance? _random;
     private Action<Scene, StateFixture>? _build;
 
     public HeadlessHost Host { get; private set; } = null!;
@@ -25,13 +26,20 @@ public sealed class StateFixture : IDisposable
     /// <summary>An entry with the given base values; every other field keeps its default.</summary>
     public static BombData Bomb(BombType kind = BombType.SingleExplosion, int price = 0, bool locked = false,
         float temperature = 100f, float shockwave = 50f, int charges = 3) => new()
-    {
-        bombType = kind, ruName = "Бомба", enName = "Bomb", temperature = temperature, shockwave = shockwave,
-        startCharges = charges, bombBuyPrice = price, isLocked = locked,
-    };
+        {
+            bombType = kind,
+            ruName = "Бомба",
+            enName = "Bomb",
+            temperature = temperature,
+            shockwave = shockwave,
+            startCharges = charges,
+            bombBuyPrice = price,
+            isLocked = locked,
+        };
 
     public StateFixture WithBombs(params BombData[] bombs) { _bombs.AddRange(bombs); return this; }
     public StateFixture WithPrefs(IPrefs prefs) { _prefs = prefs; return this; }
+    public StateFixture WithRandom(Chance random) { _random = random; return this; }
     public StateFixture WithLanguage(string language) { _language = language; return this; }
     public StateFixture WithSaveManagerInEveryScene() { _saveManagerInEveryScene = true; return this; }
     public StateFixture WithScene(Action<Scene, StateFixture> build) { _build = build; return this; }
@@ -40,7 +48,7 @@ public sealed class StateFixture : IDisposable
     public StateFixture Start()
     {
         var scenes = new[] { new SceneDefinition("Main", BuildScene), new SceneDefinition("Other", BuildScene) };
-        Host = HeadlessHost.Create(scenes, _prefs, device: new Device(_language, "US"));
+        Host = HeadlessHost.Create(scenes, _prefs, _random, new Device(_language, "US"));
         CreateSharedState();
         Host.Start();
         Host.RunFrame();
