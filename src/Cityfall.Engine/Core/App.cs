@@ -56,6 +56,9 @@ public sealed class App : IDisposable
     public RoutineScheduler Routines { get; }
     public CallScheduler Calls { get; }
 
+    /// <summary>Render scale and the drawer's figures; kept across scene loads.</summary>
+    public RenderSettings Rendering { get; } = new();
+
     /// <summary>Draws step 8; null in the headless host.</summary>
     public IFrameDrawer? Drawer { get; set; }
 

@@ -27,6 +27,7 @@ public sealed class WindowHost
 {
     private readonly App _app;
     private readonly WindowOptions _options;
+    private FrameDrawer? _ownDrawer;
 
     public WindowHost(App app, WindowOptions options)
     {
@@ -68,7 +69,16 @@ public sealed class WindowHost
         _app.Device.RefreshRate = rate > 0 ? rate : 60;
         _app.Input.Source = new RaylibInputSource();
         _app.Audio.OpenDevice();
-        _app.Drawer ??= new PlaceholderDrawer();
+        if (_app.Drawer is null)
+        {
+            try { _app.Drawer = _ownDrawer = new FrameDrawer(_app.Log); }
+            catch (InvalidOperationException e)
+            {
+                _app.Log.Error($"The window could not draw: {e.Message}");
+                CloseWindow();
+                return false;
+            }
+        }
         return true;
     }
 
@@ -81,13 +91,17 @@ public sealed class WindowHost
         while (!WindowShouldClose())
         {
             ApplyFrameSettings(ref appliedFps, ref appliedVsync, ref first);
+            bool last = _options.Frames > 0 && frames + 1 >= _options.Frames;
+            // The drawer saves the picture before it is shown, while the back buffer still holds it.
+            if (last && _ownDrawer is not null) _ownDrawer.ScreenshotPath = _options.ScreenshotPath;
             _app.RunFrame(GetFrameTime());
             frames++;
-            if (_options.Frames > 0 && frames >= _options.Frames) break;
+            if (last) break;
         }
-        if (_options.ScreenshotPath is { } path) SaveScreenshot(path);
+        if (_options.ScreenshotPath is { } path && _ownDrawer?.ScreenshotSaved != true) SaveScreenshot(path);
         _app.Quit();
         _app.Dispose();
+        _ownDrawer?.Dispose();
         CloseWindow();
     }
 
