@@ -20,6 +20,8 @@ public sealed class CarAI : Behaviour
     public int currentPoint;
     public int direction = 1;
 
+    [NotCopied] private bool _warnedNoSounds;
+
     protected override void OnCreated() => cachedTransform = Transform;
 
     protected override void OnFirstFrame()
@@ -35,6 +37,7 @@ public sealed class CarAI : Behaviour
         }
         speed += Random.Range(-8f, 8f);
         App.GetSingle<TrafficManager>()?.RegisterCar(this);
+        PaintRandomColour();
     }
 
     /// <summary>One step of driving, <paramref name="delta"/> seconds long; called by the traffic manager's pass.</summary>
@@ -85,6 +88,36 @@ public sealed class CarAI : Behaviour
         headlight.SetActive(vars.skybox == "night");
     }
 
+    private void PaintRandomColour()
+    {
+        var renderer = Entity.GetComponentInChildren<Renderer>();
+        if (renderer is null) return;
+        float hue = Random.Range(0f, 1f);
+        float saturation = Random.Range(0.5f, 1f);
+        float value = Random.Range(0.8f, 1f);
+        // Reading Material gives this car its own copy; the template's paint stays as it is.
+        renderer.Material.Color = FromHsv(hue, saturation, value);
+    }
+
+    private static Color FromHsv(float hue, float saturation, float value)
+    {
+        float h = MathX.Repeat(hue, 1f) * 6f;
+        int sector = Math.Min((int)h, 5);
+        float f = h - sector;
+        float p = value * (1f - saturation);
+        float q = value * (1f - saturation * f);
+        float t = value * (1f - saturation * (1f - f));
+        return sector switch
+        {
+            0 => new Color(value, t, p),
+            1 => new Color(q, value, p),
+            2 => new Color(p, value, t),
+            3 => new Color(p, q, value),
+            4 => new Color(t, p, value),
+            _ => new Color(value, p, q),
+        };
+    }
+
     private void PlaceAtRouteStart(Vector3 first, Vector3 second)
     {
         var car = cachedTransform!;
@@ -95,6 +128,14 @@ public sealed class CarAI : Behaviour
 
     private void Honk()
     {
+        var sounds = Sounds.Instance;
+        if (sounds is null)
+        {
+            if (!_warnedNoSounds) Log.Warning($"{Entity}: no audio service; the horn stays silent.");
+            _warnedNoSounds = true;
+            return;
+        }
+        sounds.Play("horn0", 0.5f, true, 1f);
     }
 
     private static Transform[] ChildrenOf(Transform parent)

@@ -14,9 +14,10 @@ public sealed class TrafficCity : IDisposable
     private readonly bool _withManager;
     private readonly string _skybox;
 
-    public TrafficCity(IEnumerable<Vector3[]?> routes, float updateInterval = 0.02f, bool withManager = true, Action<Scene>? alsoBuild = null, string skybox = "sunny")
+    public TrafficCity(IEnumerable<Vector3[]?> routes, float updateInterval = 0.02f, bool withManager = true, Action<Scene>? alsoBuild = null, string skybox = "sunny", float[]? floatDraws = null)
     {
         _skybox = skybox;
+        if (floatDraws is not null) Chance.QueueFloats(floatDraws);
         _routes = routes.ToList();
         _updateInterval = updateInterval;
         _withManager = withManager;
@@ -37,6 +38,17 @@ public sealed class TrafficCity : IDisposable
     public List<CarAI> Cars { get; } = new();
     public Log Log => Host.App.Log;
 
+    /// <summary>How many times a horn was heard.</summary>
+    public int Honks
+    {
+        get
+        {
+            int n = 0;
+            foreach (var voice in Host.App.Audio.History) if (voice.ClipName == "horn0") n++;
+            return n;
+        }
+    }
+
     /// <summary>A straight route along x: <paramref name="count"/> points <paramref name="spacing"/> apart, heights alternating 0 and 3.</summary>
     public static Vector3[] Line(int count, float spacing = 10f)
     {
@@ -49,21 +61,35 @@ public sealed class TrafficCity : IDisposable
     {
         var vars = scene.CreateEntity("Game state").AddComponent<Vars>();
         vars.skybox = _skybox;
+        var sounds = scene.CreateEntity("Sounds").AddComponent<Sounds>();
+        sounds.vars = vars;
+        sounds.sounds = new[] { new SoundData { soundName = "horn0", clip = new AudioClip("horn0", new float[500], 1000) } };
         if (_withManager)
         {
             Manager = scene.CreateEntity("Traffic").AddComponent<TrafficManager>();
             Manager.updateInterval = _updateInterval;
         }
+        CarTemplate = MakeCarTemplate(vars);
         for (int i = 0; i < _routes.Count; i++)
         {
-            var carEntity = scene.CreateEntity($"Car {i}");
-            var car = carEntity.AddComponent<CarAI>();
-            car.vars = vars;
-            car.headlight = carEntity.CreateChild("Headlight");
+            var carEntity = scene.Spawn(CarTemplate.Root);
+            carEntity.Name = $"Car {i}";
+            var car = carEntity.GetComponent<CarAI>()!;
             if (_routes[i] is { } route) car.routeParent = MakeRoute(scene, $"Route {i}", route);
             Cars.Add(car);
         }
     }
+
+    /// <summary>The template every car is copied from: a painted body and a headlight.</summary>
+    public Template CarTemplate { get; private set; } = null!;
+
+    private static Template MakeCarTemplate(Vars vars) => Template.Create("Car", root =>
+    {
+        root.AddComponent<MeshRenderer>().SharedMaterial = new Material("Car paint");
+        var car = root.AddComponent<CarAI>();
+        car.vars = vars;
+        car.headlight = root.CreateChild("Headlight");
+    });
 
     private static Transform MakeRoute(Scene scene, string name, Vector3[] points)
     {
@@ -91,7 +117,13 @@ public sealed class TrafficChance : Chance
         return Math.Clamp(Draw, min, max - 1);
     }
 
-    public override float Range(float min, float max) => (min + max) / 2f;
+    private readonly Queue<float> _floats = new();
+
+    /// <summary>Answers for the next float draws, in order (clamped into the asked range); after them, the middle.</summary>
+    public TrafficChance QueueFloats(params float[] values) { foreach (var v in values) _floats.Enqueue(v); return this; }
+
+    public override float Range(float min, float max) =>
+        _floats.TryDequeue(out var v) ? MathX.Clamp(v, MathF.Min(min, max), MathF.Max(min, max)) : (min + max) / 2f;
 
     public override float Value() => 0.5f;
 }

@@ -86,13 +86,16 @@ public sealed class TrafficTests
     public void Switching_the_manager_off_freezes_every_car()
     {
         using var city = new TrafficCity(TrafficCity.Line(3), new[] { Vector3.Zero, new Vector3(0f, 0f, 30f), new Vector3(30f, 0f, 30f) });
+        city.Chance.Draw = 0; // every tick would honk
         city.Host.RunFrames(100);
+        city.Host.App.Audio.ClearHistory();
         city.Manager!.Enabled = false;
         var poses = city.Cars.Select(c => (c.Transform.Position, c.Transform.Rotation)).ToList();
         int draws = city.Chance.IntDraws;
         city.Host.RunFrames(120);
         Assert.Equal(poses, city.Cars.Select(c => (c.Transform.Position, c.Transform.Rotation)).ToList());
         Assert.Equal(draws, city.Chance.IntDraws); // no tick, so no honk either
+        Assert.Equal(0, city.Honks);
     }
 
     [Fact]
@@ -140,5 +143,42 @@ public sealed class TrafficTests
     {
         using var city = new TrafficCity(new[] { LongRoad }, skybox: skybox);
         Assert.Equal(on, city.Cars[0].headlight!.ActiveSelf);
+    }
+
+    // A tick draws a whole number from [0, 2500); 0 and 1 sound the horn.
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(1, 1)]
+    [InlineData(2, 0)]
+    [InlineData(2499, 0)]
+    public void A_car_honks_through_the_sound_service_two_times_in_2500(int draw, int honks)
+    {
+        using var city = new TrafficCity(LongRoad, null);
+        city.Chance.Draw = draw;
+        city.Host.RunFrames(2);
+        Assert.Equal(2, city.Chance.IntDraws); // one tick of both cars: the one without a route honks too
+        Assert.Equal(2 * honks, city.Honks);
+    }
+
+    [Fact]
+    public void Cars_of_one_template_get_their_own_colours_and_the_template_keeps_its_paint()
+    {
+        // Per car: its speed's share, then hue, saturation and value.
+        using var city = new TrafficCity(new[] { LongRoad, LongRoad }, floatDraws: new[] { 0f, 0f, 1f, 1f, 0f, 1f / 3f, 0.5f, 0.8f });
+        var template = city.CarTemplate.Root.GetComponent<MeshRenderer>()!;
+        var first = city.Cars[0].Entity.GetComponent<MeshRenderer>()!;
+        var second = city.Cars[1].Entity.GetComponent<MeshRenderer>()!;
+        Assert.Equal(new Color(1f, 0f, 0f), first.SharedMaterial!.Color);
+        AssertColour(new Color(0.4f, 0.8f, 0.4f), second.SharedMaterial!.Color);
+        Assert.NotSame(first.SharedMaterial, second.SharedMaterial);
+        Assert.Equal(Color.White, template.SharedMaterial!.Color);
+    }
+
+    private static void AssertColour(Color expected, Color actual)
+    {
+        Assert.Equal(expected.R, actual.R, Eps);
+        Assert.Equal(expected.G, actual.G, Eps);
+        Assert.Equal(expected.B, actual.B, Eps);
+        Assert.Equal(expected.A, actual.A, Eps);
     }
 }
