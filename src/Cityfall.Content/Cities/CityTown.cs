@@ -30,6 +30,9 @@ public static class CityTown
             MainTexture = ProceduralTextures.Ground(5, style.Ground),
             TextureScale = new Vector2(GroundCells / 2f, GroundCells / 2f),
         };
+        // The collider's grid is the mesh's grid, point for point, so a dent can move both alike.
+        float cell = GroundHalfSize * 2f / GroundCells;
+        ground.AddComponent<GroundCollider>().SetGrid(new Vector3(-GroundHalfSize, 0f, -GroundHalfSize), cell, GroundCells + 1, GroundCells + 1);
         return ground;
     }
 
@@ -48,25 +51,38 @@ public static class CityTown
             Flat(streets, $"Park{i}", layout.Parks[i], new Vector2(city.BlockSize, city.BlockSize), 0.06f, lawn);
     }
 
+    /// <summary>
+    /// The one material every building wears: pale walls and glass, tinted per building by its
+    /// vertex colour, whose unlit windows glow when the sky turns the night factor up.
+    /// </summary>
+    public static Material BuildingMaterial(CityStyle style, int seed) => new("Buildings")
+    {
+        MainTexture = ProceduralTextures.WindowFacade(seed, new Color(0.95f, 0.95f, 0.95f), style.Glass),
+    };
+
     /// <summary>Every building under one container tagged "BuildingsEmpty", each tagged "Build".</summary>
-    public static Entity AddBuildings(Scene scene, CityLayout layout, CityStyle style, int seed)
+    public static Entity AddBuildings(Scene scene, CityLayout layout, CityStyle style, Material walls)
     {
         var container = scene.CreateEntity("Buildings");
         container.Tag = "BuildingsEmpty";
-        var facades = FacadeMaterials(style, seed);
         var roof = new Material("Roof") { Color = new Color(0.32f, 0.31f, 0.3f) };
-        for (int i = 0; i < layout.Lots.Count; i++) AddBuilding(container, $"Building{i}", layout.Lots[i], facades, roof);
+        for (int i = 0; i < layout.Lots.Count; i++)
+        {
+            var lot = layout.Lots[i];
+            AddBuilding(container, $"Building{i}", lot, style.Facades[lot.Look], walls, roof);
+        }
         return container;
     }
 
-    private static void AddBuilding(Entity container, string name, CityLayout.Lot lot, Material[] facades, Material roof)
+    private static void AddBuilding(Entity container, string name, CityLayout.Lot lot, Color tint, Material walls, Material roof)
     {
         var building = container.CreateChild(name);
         building.Tag = "Build";
         building.Transform.Position = new Vector3(lot.Center.X, lot.Size.Y * 0.5f, lot.Center.Y);
         var body = building.AddComponent<MeshRenderer>();
-        body.Mesh = FacadeBox(lot.Size);
-        body.SharedMaterial = facades[lot.Look];
+        body.Mesh = FacadeBox(lot.Size, tint);
+        body.SharedMaterial = walls;
+        building.AddComponent<BoxCollider>().Size = lot.Size;
         var top = building.CreateChild("Roof");
         top.Transform.LocalPosition = new Vector3(0f, lot.Size.Y * 0.5f + 0.3f, 0f);
         var cap = top.AddComponent<MeshRenderer>();
@@ -74,20 +90,9 @@ public static class CityTown
         cap.SharedMaterial = roof;
     }
 
-    private static Material[] FacadeMaterials(CityStyle style, int seed)
-    {
-        var materials = new Material[style.Facades.Length];
-        for (int i = 0; i < materials.Length; i++)
-            materials[i] = new Material($"Facade{i}")
-            {
-                MainTexture = ProceduralTextures.WindowFacade(seed + i, style.Facades[i], style.Glass),
-            };
-        return materials;
-    }
-
     // A box whose sides repeat the facade tile by their size in units, so every building has
     // storeys of one height; the top and bottom take one plain corner of the tile.
-    private static Mesh FacadeBox(Vector3 size)
+    private static Mesh FacadeBox(Vector3 size, Color tint)
     {
         var mesh = Primitives.Box(size);
         var vertices = mesh.Vertices;
@@ -101,6 +106,9 @@ public static class CityTown
                 : new Vector2((MathF.Abs(n.X) > 0.5f ? p.Z : p.X) / FacadeTileUnits, p.Y / FacadeTileUnits);
         }
         mesh.Uv = uv;
+        var colors = new Color[vertices.Length];
+        Array.Fill(colors, tint);
+        mesh.Colors = colors;
         return mesh;
     }
 
