@@ -1,6 +1,13 @@
 using Cityfall.Bench;
 
 var only = args.Length > 0 ? args[0] : null;
+// The drawing benchmark needs a display (run it under xvfb-run); the others are headless.
+if (only == "window")
+{
+    WindowScenario.Run(spinning: false);
+    WindowScenario.Run(spinning: true);
+    return;
+}
 var scenarios = Scenarios.All();
 foreach (var scenario in scenarios)
 {

@@ -36,7 +36,7 @@ public sealed class App : IDisposable
         Routines = new RoutineScheduler(this);
         Calls = new CallScheduler(this);
         Interface = new InterfaceSystem(this);
-        Audio = new AudioSystem();
+        Audio = new AudioSystem(Time, Log);
         KeptScene = new Scene(this, "Kept", -1);
         ActiveScene = new Scene(this, "Empty", -1);
         t_current = this;
@@ -55,6 +55,9 @@ public sealed class App : IDisposable
     public InterfaceSystem Interface { get; }
     public RoutineScheduler Routines { get; }
     public CallScheduler Calls { get; }
+
+    /// <summary>Render scale and the drawer's figures; kept across scene loads.</summary>
+    public RenderSettings Rendering { get; } = new();
 
     /// <summary>Draws step 8; null in the headless host.</summary>
     public IFrameDrawer? Drawer { get; set; }
@@ -189,6 +192,7 @@ public sealed class App : IDisposable
         Routines.Resume();
         RunHooks(_lateHooks, late: true); // 7
         Drawer?.Draw(this);             // 8
+        Audio.Update();
         CarryOutRemovals();             // 9
     }
 
@@ -203,8 +207,15 @@ public sealed class App : IDisposable
 
     private void CarryOutSceneLoad()
     {
-        if (_pendingLoad is not { } load) return;
+        if (_pendingLoad is null) return;
+        var load = _pendingLoad;
         _pendingLoad = null;
+        LoadNow(load);
+    }
+
+    // Kept apart from the check above: the build closure would otherwise be allocated every frame.
+    private void LoadNow(SceneLoad load)
+    {
         UnloadActiveScene();
         var scene = new Scene(this, load.Definition.Name, load.Index);
         ActiveScene = scene;
@@ -412,6 +423,7 @@ public sealed class App : IDisposable
         ActiveScene.Physics.Dispose();
         KeptScene.Physics.Dispose();
         Audio.Dispose();
+        Interface.Dispose();
         if (t_current == this) t_current = null;
     }
 }

@@ -30,6 +30,12 @@ public sealed class Scene : EntitySpace
 
     public PhysicsWorld Physics { get; }
 
+    /// <summary>The scene's sky, sun, ambient light and fog.</summary>
+    public SceneLighting Lighting { get; } = new();
+
+    /// <summary>The scene's drawable components, kept for the drawer.</summary>
+    internal RenderRegistry Renderers { get; } = new();
+
     /// <summary>True once the scene was unloaded; its entities are gone.</summary>
     public bool IsUnloaded { get; private set; }
 

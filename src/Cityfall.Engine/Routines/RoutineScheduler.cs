@@ -121,6 +121,23 @@ public sealed class RoutineScheduler
                     return;
             }
         }
-        if (r.Stack.Count == 0) r.Finish();
+        if (r.Stack.Count == 0)
+        {
+            r.Finish();
+            ResumeWaitersOf(r);
+        }
+    }
+
+    // A routine waiting for another goes on in the same frame the other one ends.
+    private void ResumeWaitersOf(Routine finished)
+    {
+        for (int i = 0; i < _routines.Count; i++)
+        {
+            var w = _routines[i];
+            if (!w.IsRunning || w.Kind != Routine.WaitKind.Routine || w.Awaited != finished) continue;
+            w.Awaited = null;
+            w.ResumedFrame = _app.Time.FrameCount;
+            Advance(w);
+        }
     }
 }

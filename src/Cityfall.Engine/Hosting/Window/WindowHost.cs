@@ -16,6 +16,7 @@ public sealed class WindowOptions
     /// <summary>Save the last frame to this PNG file before closing.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Smooths edges (off by default: it draws four times the pixels, which software drivers feel).</summary>
     public bool Multisampling { get; init; }
 }
 
@@ -27,6 +28,7 @@ public sealed class WindowHost
 {
     private readonly App _app;
     private readonly WindowOptions _options;
+    private FrameDrawer? _ownDrawer;
 
     public WindowHost(App app, WindowOptions options)
     {
@@ -37,6 +39,13 @@ public sealed class WindowHost
     /// <summary>Opens the window; false (with the reason in the log) when no window can be had.</summary>
     public bool TryOpen()
     {
+        // Without a display raylib's window set-up does not fail softly; it takes the process down.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            _app.Log.Error("The window could not be opened: no display is set (neither DISPLAY nor WAYLAND_DISPLAY).");
+            return false;
+        }
         try
         {
             SetTraceLogLevel(TraceLogLevel.Warning);
@@ -60,7 +69,17 @@ public sealed class WindowHost
         int rate = GetMonitorRefreshRate(monitor);
         _app.Device.RefreshRate = rate > 0 ? rate : 60;
         _app.Input.Source = new RaylibInputSource();
-        _app.Drawer ??= new PlaceholderDrawer();
+        _app.Audio.OpenDevice();
+        if (_app.Drawer is null)
+        {
+            try { _app.Drawer = _ownDrawer = new FrameDrawer(_app.Log, _options.Multisampling); }
+            catch (InvalidOperationException e)
+            {
+                _app.Log.Error($"The window could not draw: {e.Message}");
+                CloseWindow();
+                return false;
+            }
+        }
         return true;
     }
 
@@ -73,13 +92,17 @@ public sealed class WindowHost
         while (!WindowShouldClose())
         {
             ApplyFrameSettings(ref appliedFps, ref appliedVsync, ref first);
+            bool last = _options.Frames > 0 && frames + 1 >= _options.Frames;
+            // The drawer saves the picture before it is shown, while the back buffer still holds it.
+            if (last && _ownDrawer is not null) _ownDrawer.ScreenshotPath = _options.ScreenshotPath;
             _app.RunFrame(GetFrameTime());
             frames++;
-            if (_options.Frames > 0 && frames >= _options.Frames) break;
+            if (last) break;
         }
-        if (_options.ScreenshotPath is { } path) SaveScreenshot(path);
+        if (_options.ScreenshotPath is { } path && _ownDrawer?.ScreenshotSaved != true) SaveScreenshot(path);
         _app.Quit();
         _app.Dispose();
+        _ownDrawer?.Dispose();
         CloseWindow();
     }
 

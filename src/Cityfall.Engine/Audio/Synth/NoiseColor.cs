@@ -1,0 +1,9 @@
+namespace Cityfall.Engine;
+
+/// <summary>How synthesised noise spreads over frequencies: white hisses, pink rushes, brown rumbles.</summary>
+public enum NoiseColor
+{
+    White,
+    Pink,
+    Brown,
+}

@@ -1,0 +1,170 @@
+namespace Cityfall.Engine;
+
+/// <summary>
+/// Sorts the scene's mesh renderers into draw calls. Still opaque and shadow meshes live in
+/// <see cref="StaticChunk"/>s per material and cost nothing per frame once merged; meshes that
+/// moved recently are merged again every frame, per material, into streaming chunks;
+/// transparent ones are handed to the transparent queue, which orders them.
+/// </summary>
+internal sealed class MeshBatcher
+{
+    /// <summary>Frames a mesh must stand still before it joins the still batches again.</summary>
+    public const int SettleFrames = 30;
+
+    private readonly Material _default = new("Default");
+    private readonly Dictionary<Material, List<StaticChunk>> _static = new();
+    private readonly Dictionary<Material, List<MeshRenderer>> _moving = new();
+    private readonly List<Material> _emptyKeys = new();
+    private readonly Stack<GeometryChunk> _free = new();
+    private readonly List<GeometryChunk> _stream = new();
+    private readonly List<GeometryChunk> _streamTarget = new();
+    private readonly ChunkWriter _staticWriter;
+    private readonly ChunkWriter _streamWriter;
+    private readonly Action<GeometryChunk> _giveBack;
+    private int _streamUsed;
+
+    public MeshBatcher()
+    {
+        _giveBack = g => _free.Push(g);
+        _staticWriter = new ChunkWriter(() => _free.Count > 0 ? _free.Pop() : new GeometryChunk());
+        _streamWriter = new ChunkWriter(RentStream);
+    }
+
+    /// <summary>Batches merged again during the last <see cref="Build"/>.</summary>
+    public int Rebuilt { get; private set; }
+
+    /// <summary>Still chunks currently held, over every material.</summary>
+    public int StaticChunkCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var list in _static.Values) n += list.Count;
+            return n;
+        }
+    }
+
+    /// <summary>Classifies every renderer of <paramref name="registry"/>; transparent ones go to <paramref name="transparent"/>.</summary>
+    public void Gather(RenderRegistry registry, List<MeshRenderer> transparent)
+    {
+        var meshes = registry.Meshes;
+        for (int i = 0; i < meshes.Count; i++) Classify(meshes[i], transparent);
+    }
+
+    /// <summary>Merges what changed and appends one batch per chunk to <paramref name="opaque"/> or <paramref name="shadows"/>.</summary>
+    public void Build(List<DrawBatch> opaque, List<DrawBatch> shadows)
+    {
+        Rebuilt = 0;
+        _streamUsed = 0;
+        foreach (var (material, chunks) in _static)
+        {
+            for (int i = chunks.Count - 1; i >= 0; i--)
+            {
+                var chunk = chunks[i];
+                if (chunk.Members.Count == 0)
+                {
+                    chunk.Release(_giveBack);
+                    chunks.RemoveAt(i);
+                    continue;
+                }
+                if (chunk.Dirty) { chunk.Rebuild(_staticWriter, _giveBack); Rebuilt++; }
+            }
+            if (chunks.Count == 0) { _emptyKeys.Add(material); continue; }
+            var target = material.Surface == Surface.Shadow ? shadows : opaque;
+            var state = DrawState.Of(material);
+            foreach (var chunk in chunks)
+                foreach (var g in chunk.Geometry) target.Add(new DrawBatch(g, state));
+        }
+        foreach (var key in _emptyKeys) _static.Remove(key);
+        _emptyKeys.Clear();
+        StreamMoving(opaque, shadows);
+    }
+
+    private void StreamMoving(List<DrawBatch> opaque, List<DrawBatch> shadows)
+    {
+        foreach (var (material, list) in _moving)
+        {
+            if (list.Count == 0) { _emptyKeys.Add(material); continue; }
+            _streamTarget.Clear();
+            _streamWriter.Begin(_streamTarget);
+            foreach (var r in list) _streamWriter.AppendMesh(r.Mesh!, r.Transform.LocalToWorld);
+            list.Clear();
+            Rebuilt++;
+            var target = material.Surface == Surface.Shadow ? shadows : opaque;
+            var state = DrawState.Of(material);
+            foreach (var g in _streamTarget) target.Add(new DrawBatch(g, state));
+        }
+        // Materials that had no moving mesh this frame let go of their list, so own copies do not pile up.
+        foreach (var key in _emptyKeys) _moving.Remove(key);
+        _emptyKeys.Clear();
+    }
+
+    private void Classify(MeshRenderer r, List<MeshRenderer> transparent)
+    {
+        var mesh = r.Mesh;
+        if (mesh is null || !r.Enabled || !r.Entity.ActiveInHierarchy)
+        {
+            r.Chunk?.Remove(r);
+            r.SeenTransformVersion = -1;
+            return;
+        }
+        var material = r.SharedMaterial ?? _default;
+        if (material.Surface is Surface.Transparent or Surface.Additive)
+        {
+            r.Chunk?.Remove(r);
+            r.SeenTransformVersion = -1;
+            transparent.Add(r);
+            return;
+        }
+        int version = r.Transform.Version;
+        bool firstSight = r.SeenTransformVersion == -1;
+        bool moved = !firstSight && version != r.SeenTransformVersion;
+        bool meshChanged = mesh != r.SeenMesh || mesh.Version != r.SeenMeshVersion;
+        r.SeenTransformVersion = version;
+        r.SeenMesh = mesh;
+        r.SeenMeshVersion = mesh.Version;
+        if (r.Chunk is { } chunk && chunk.Material != material) chunk.Remove(r);
+        if (firstSight) r.StillFrames = SettleFrames;
+        if (moved)
+        {
+            r.Chunk?.Remove(r);
+            r.StillFrames = 0;
+            Moving(material).Add(r);
+            return;
+        }
+        if (r.Chunk is { } home)
+        {
+            if (meshChanged) home.Dirty = true;
+            return;
+        }
+        if (r.StillFrames < SettleFrames)
+        {
+            r.StillFrames++;
+            Moving(material).Add(r);
+            return;
+        }
+        HomeFor(material, mesh.VertexCount).Add(r);
+    }
+
+    private List<MeshRenderer> Moving(Material material)
+    {
+        if (!_moving.TryGetValue(material, out var list)) _moving[material] = list = new List<MeshRenderer>();
+        return list;
+    }
+
+    private StaticChunk HomeFor(Material material, int vertices)
+    {
+        if (!_static.TryGetValue(material, out var chunks)) _static[material] = chunks = new List<StaticChunk>();
+        if (chunks.Count > 0 && chunks[^1].HasRoomFor(vertices)) return chunks[^1];
+        var chunk = new StaticChunk(material);
+        chunks.Add(chunk);
+        return chunk;
+    }
+
+    private GeometryChunk RentStream()
+    {
+        if (_streamUsed == _stream.Count) _stream.Add(new GeometryChunk());
+        return _stream[_streamUsed++];
+    }
+
+}
