@@ -5,7 +5,7 @@ namespace Cityfall.Content;
 
 /// <summary>
 /// The smallest lit scene that shows the window draws through the scene model: a sky, a ground,
-/// a few buildings with window facades and their projected shadows, and a smoking fire.
+/// a few buildings with window facades and their projected shadows, a smoking fire, and a label in both languages.
 /// </summary>
 public static class TestScene
 {
@@ -24,6 +24,36 @@ public static class TestScene
         }
         AddFire(scene, new Vector3(2f, 0.2f, 6f));
         AddGround(scene);
+        AddTitle(scene);
+    }
+
+    // A label in both languages, so the screenshot shows the interface font with Latin and Cyrillic.
+    private static void AddTitle(Scene scene)
+    {
+        var canvas = scene.CreateEntity("Canvas");
+        canvas.AddComponent<RectTransform>();
+        canvas.AddComponent<Canvas>();
+
+        var banner = canvas.CreateChild("Banner");
+        var rect = banner.AddComponent<RectTransform>();
+        rect.Anchor = new Vector2(0.5f, 1f);
+        rect.Pivot = new Vector2(0.5f, 1f);
+        rect.SizeDelta = new Vector2(1100f, 220f);
+        rect.AnchoredPosition = new Vector2(0f, -40f);
+        banner.AddComponent<Image>().Color = new Color(0.05f, 0.07f, 0.12f, 0.6f);
+
+        var title = banner.CreateChild("Title");
+        var titleRect = title.AddComponent<RectTransform>();
+        titleRect.AnchorMin = Vector2.Zero;
+        titleRect.AnchorMax = Vector2.One;
+        titleRect.SizeDelta = Vector2.Zero;
+        var label = title.AddComponent<Label>();
+        label.Text = "Cityfall — Разрушь город!\n12 345 $ · 100% · 25°";
+        label.FontSize = 72f;
+        label.Bold = true;
+        label.UseGradient = true;
+        label.GradientTop = new Color(1f, 0.86f, 0.2f);
+        label.GradientBottom = new Color(1f, 0.45f, 0.1f);
     }
 
     private static void LightAndSky(Scene scene)
@@ -38,6 +68,8 @@ public static class TestScene
         light.Sky = sky;
         light.SunDirection = new Vector3(1f, -1f, 1f);
         light.FogColor = new Color(0.72f, 0.84f, 0.95f);
+        light.FogStart = 60f;
+        light.FogEnd = 320f;
     }
 
     private static void AddCamera(Scene scene)
@@ -53,13 +85,13 @@ public static class TestScene
     {
         var ground = scene.CreateEntity("Ground");
         ground.Tag = "Grass";
-        var mesh = Primitives.GridPlane(200f, 200f, 40, 40);
+        var mesh = Primitives.GridPlane(600f, 600f, 60, 60);
         var renderer = ground.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.SharedMaterial = new Material("Ground")
         {
             MainTexture = ProceduralTextures.Ground(5, new Color(0.38f, 0.55f, 0.27f)),
-            TextureScale = new Vector2(20f, 20f),
+            TextureScale = new Vector2(60f, 60f),
         };
     }
 
@@ -103,14 +135,15 @@ public static class TestScene
         var fire = scene.CreateEntity("Fire");
         fire.Transform.Position = at;
         var flames = fire.AddComponent<ParticleEmitter>();
-        flames.Rate = 60f;
+        flames.Rate = 45f;
         flames.MinLife = 0.5f; flames.MaxLife = 0.9f;
         flames.MinSpeed = 1.5f; flames.MaxSpeed = 3f;
-        flames.StartSize = 1.2f; flames.EndSize = 0.3f;
-        flames.StartColor = new Color(1f, 0.75f, 0.25f, 1f);
+        flames.StartSize = 1f; flames.EndSize = 0.25f;
+        flames.StartColor = new Color(1f, 0.55f, 0.15f, 0.7f);
         flames.EndColor = new Color(1f, 0.2f, 0.05f, 0f);
         flames.Additive = true;
-        flames.ShapeRadius = 0.6f;
+        flames.ShapeRadius = 0.5f;
+        flames.SortingOrder = 1;
 
         var smoke = scene.CreateEntity("Smoke", fire.Transform).AddComponent<ParticleEmitter>();
         smoke.Transform.LocalPosition = new Vector3(0f, 1.2f, 0f);
@@ -123,6 +156,5 @@ public static class TestScene
         smoke.EndColor = new Color(0.5f, 0.5f, 0.5f, 0f);
         smoke.Gravity = -0.05f;
         smoke.Texture = ProceduralTextures.Smoke(11);
-        smoke.SortingOrder = -1;
     }
 }

@@ -22,10 +22,13 @@ internal sealed class FrameDrawer : IFrameDrawer, IDisposable
     private RenderTexture2D _target;
     private bool _disposed;
 
-    /// <summary>Needs the window open: it compiles the shaders.</summary>
-    public FrameDrawer(Log log)
+    private readonly int _supersample;
+
+    /// <summary>Needs the window open: it compiles the shaders. With <paramref name="multisampling"/> the scene is drawn at twice the width and height and filtered down (four samples a pixel).</summary>
+    public FrameDrawer(Log log, bool multisampling = false)
     {
         _log = log;
+        _supersample = multisampling ? 2 : 1;
         _passes = new ScenePasses(_cache);
         _planner = new FramePlanner(_particleDot);
     }
@@ -48,7 +51,7 @@ internal sealed class FrameDrawer : IFrameDrawer, IDisposable
         _planner.Plan(app, view);
         long planned = Stopwatch.GetTimestamp();
 
-        float scale = app.Rendering.RenderScale;
+        float scale = app.Rendering.RenderScale * _supersample;
         EnsureTarget(Math.Max(1, (int)MathF.Round(width * scale)), Math.Max(1, (int)MathF.Round(height * scale)));
         var lighting = app.ActiveScene.Lighting;
 

@@ -16,6 +16,7 @@ public sealed class WindowOptions
     /// <summary>Save the last frame to this PNG file before closing.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Smooths edges (off by default: it draws four times the pixels, which software drivers feel).</summary>
     public bool Multisampling { get; init; }
 }
 
@@ -71,7 +72,7 @@ public sealed class WindowHost
         _app.Audio.OpenDevice();
         if (_app.Drawer is null)
         {
-            try { _app.Drawer = _ownDrawer = new FrameDrawer(_app.Log); }
+            try { _app.Drawer = _ownDrawer = new FrameDrawer(_app.Log, _options.Multisampling); }
             catch (InvalidOperationException e)
             {
                 _app.Log.Error($"The window could not draw: {e.Message}");

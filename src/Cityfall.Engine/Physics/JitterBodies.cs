@@ -1,0 +1,185 @@
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using JWorld = Jitter2.World;
+
+namespace Cityfall.Engine;
+
+/// <summary>
+/// The Jitter2 side of a physics world: makes, rebuilds and removes bodies and shapes for colliders
+/// and rigid bodies, moves them to their entities' poses before a step and writes dynamic bodies'
+/// poses back after it. Only this class and the shape types touch Jitter2's world.
+/// </summary>
+internal sealed class JitterBodies : IDisposable
+{
+    private JWorld? _world;
+    private readonly Log _log;
+
+    public JitterBodies(Log log) => _log = log;
+
+    /// <summary>Every shape the world holds, by Jitter2's shape id, so contacts can name their colliders.</summary>
+    public readonly Dictionary<ulong, Collider> ShapeOwners = new();
+
+    public bool HasWorld => _world is not null;
+
+    private JWorld World
+    {
+        get
+        {
+            if (_world is not null) return _world;
+            _world = new JWorld();
+            return _world;
+        }
+    }
+
+    public void Step(float seconds, bool multiThreaded)
+    {
+        _world?.Step(seconds, multiThreaded);
+    }
+
+    // ---- colliders without a moving body ----
+
+    public void BuildStatic(Collider c)
+    {
+        var body = World.CreateRigidBody();
+        body.MotionType = MotionType.Static;
+        body.Tag = c;
+        c.Shapes.Clear();
+        c.BuildShapes(c.Shapes);
+        AddShapes(body, c.Shapes, c);
+        if (!c.IsStaticGeometry) PlaceAtEntity(body, c.Transform);
+        c.StaticBody = body;
+        c.BodyPoseVersion = c.Transform.Version;
+    }
+
+    public void RemoveStatic(Collider c)
+    {
+        if (c.StaticBody is null) return;
+        ForgetShapes(c.Shapes);
+        if (_world is not null && !_world.IsDisposed) _world.Remove(c.StaticBody);
+        c.StaticBody = null;
+        c.Shapes.Clear();
+    }
+
+    /// <summary>Follows an entity moved by code: a static body is placed where its entity now is.</summary>
+    public void FollowTransform(Collider c)
+    {
+        if (c.StaticBody is null || c.IsStaticGeometry) return;
+        int version = c.Transform.Version;
+        if (version == c.BodyPoseVersion) return;
+        c.BodyPoseVersion = version;
+        PlaceAtEntity(c.StaticBody, c.Transform);
+    }
+
+    /// <summary>Moves a ground's triangles of the changed region to the new heights.</summary>
+    public void UpdateGroundCells(GroundCollider g)
+    {
+        if (!g.TakeDirtyCells(out int minX, out int minZ, out int maxX, out int maxZ) || g.StaticBody is null || _world is null) return;
+        for (int z = minZ; z <= maxZ; z++)
+            for (int x = minX; x <= maxX; x++)
+            {
+                g.PlaceCell(g.Shapes, x, z);
+                int index = g.CellShapeIndex(x, z);
+                for (int k = index; k <= index + 1 && k < g.Shapes.Count; k++)
+                {
+                    g.Shapes[k].UpdateWorldBoundingBox(0f);
+                    _world.DynamicTree.Update(g.Shapes[k]);
+                }
+            }
+    }
+
+    // ---- rigid bodies ----
+
+    public void BuildBody(Rigidbody rb)
+    {
+        var body = rb.Body;
+        if (body is null)
+        {
+            body = World.CreateRigidBody();
+            rb.Configure(body);
+            PlaceAtEntity(body, rb.Transform);
+            rb.Body = body;
+            rb.WrittenVersion = rb.Transform.Version;
+        }
+        else
+        {
+            foreach (var c in rb.Colliders) ForgetShapes(c.Shapes);
+            body.ClearShapes(MassInertiaUpdateMode.Preserve);
+        }
+        foreach (var c in rb.Colliders)
+        {
+            c.Shapes.Clear();
+            if (c.IsTrigger || !c.Valid || !c.Running) continue;
+            c.BuildShapes(c.Shapes);
+            AddShapes(body, c.Shapes, c);
+        }
+        rb.ApplyMass(body);
+        body.SetActivationState(true);
+    }
+
+    public void RemoveBody(Rigidbody rb)
+    {
+        if (rb.Body is null) return;
+        rb.RememberMotion();
+        foreach (var c in rb.Colliders) { ForgetShapes(c.Shapes); c.Shapes.Clear(); }
+        if (_world is not null && !_world.IsDisposed) _world.Remove(rb.Body);
+        rb.Body = null;
+    }
+
+    /// <summary>Before a step: a body whose entity was moved by code is placed there; impulses are handed over.</summary>
+    public void FollowTransform(Rigidbody rb)
+    {
+        var body = rb.Body;
+        if (body is null) return;
+        int version = rb.Transform.Version;
+        if (version != rb.WrittenVersion)
+        {
+            rb.WrittenVersion = version;
+            PlaceAtEntity(body, rb.Transform);
+            if (body.MotionType == MotionType.Kinematic) { body.Velocity = default; body.AngularVelocity = default; }
+        }
+        rb.ApplyPending();
+    }
+
+    /// <summary>After a step: an awake dynamic body moves its entity. A body thrown to non-finite numbers is put back.</summary>
+    public void WriteBack(Rigidbody rb)
+    {
+        var body = rb.Body;
+        if (body is null || body.MotionType != MotionType.Dynamic || !body.IsActive) return;
+        var t = rb.Transform;
+        if (!JitterMath.IsFinite(body.Position) || !float.IsFinite(body.Orientation.W))
+        {
+            _log.Warning($"{rb}: the body's motion became non-finite; it is put back where its entity is, at rest.");
+            PlaceAtEntity(body, t);
+            body.Velocity = default;
+            body.AngularVelocity = default;
+            return;
+        }
+        t.SetPositionAndRotation(body.Position.ToEngine(), body.Orientation.ToEngine());
+        rb.WrittenVersion = t.Version;
+    }
+
+    private static void PlaceAtEntity(RigidBody body, Transform t)
+    {
+        body.Position = t.Position.ToJitter();
+        body.Orientation = t.Rotation.ToJitter();
+    }
+
+    private void AddShapes(RigidBody body, List<RigidBodyShape> shapes, Collider owner)
+    {
+        if (shapes.Count == 0) return;
+        body.AddShapes(shapes, MassInertiaUpdateMode.Preserve);
+        foreach (var s in shapes) ShapeOwners[s.ShapeId] = owner;
+    }
+
+    private void ForgetShapes(List<RigidBodyShape> shapes)
+    {
+        foreach (var s in shapes) ShapeOwners.Remove(s.ShapeId);
+    }
+
+    public void Dispose()
+    {
+        ShapeOwners.Clear();
+        _world?.Dispose();
+        _world = null;
+    }
+}

@@ -1,0 +1,196 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using JRigidBody = Jitter2.Dynamics.RigidBody;
+
+namespace Cityfall.Engine;
+
+/// <summary>
+/// Makes its entity's solid colliders (those on the same entity) one moving body. A dynamic body
+/// falls with gravity, is pushed by contacts and impulses, and writes its pose back to the entity
+/// after every physics step; a kinematic body follows its entity's transform and pushes dynamic
+/// bodies without being pushed. Moving a dynamic body's entity by code teleports the body.
+/// Bodies that stay still for a second fall asleep and wake when touched or pushed.
+/// Settings and impulses given before the body's first step are kept and applied then.
+/// </summary>
+public sealed class Rigidbody : Component
+{
+    private bool _isKinematic;
+    private float _mass = 1f;
+    private bool _useGravity = true;
+    private bool _continuousCollision;
+
+    [NotCopied] internal PhysicsWorld? World;
+    [NotCopied] internal int WorldIndex = -1;
+    [NotCopied] internal bool Running;
+    [NotCopied] internal bool NeedsRebuild = true;
+    [NotCopied] internal JRigidBody? Body;
+    [NotCopied] internal int WrittenVersion = int.MinValue;
+    [NotCopied] internal readonly List<Collider> Colliders = new();
+    [NotCopied] private Vector3 _velocity, _angularVelocity, _pendingImpulse, _pendingTorque;
+    [NotCopied] private bool _hasPending;
+
+    /// <summary>True: moved only by its transform. Switching to dynamic at run time lets it fall from where it is.</summary>
+    public bool IsKinematic
+    {
+        get => _isKinematic;
+        set
+        {
+            if (_isKinematic == value) return;
+            _isKinematic = value;
+            if (Body is null) return;
+            Body.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
+            if (value) { Body.Velocity = default; Body.AngularVelocity = default; }
+            Body.SetActivationState(true);
+        }
+    }
+
+    /// <summary>Mass in the game's units; it must be positive and finite, or the change is ignored with a warning.</summary>
+    public float Mass
+    {
+        get => _mass;
+        set
+        {
+            if (!(value > 0f) || !float.IsFinite(value)) { Warn($"ignored a mass of {value}"); return; }
+            _mass = value;
+            NeedsRebuild = true;
+            World?.MarkDirty(this);
+        }
+    }
+
+    public bool UseGravity
+    {
+        get => _useGravity;
+        set { _useGravity = value; if (Body is not null) Body.AffectedByGravity = value; }
+    }
+
+    /// <summary>Sweeps fast motion so the body does not pass through thin obstacles; costs more per step.</summary>
+    public bool ContinuousCollision
+    {
+        get => _continuousCollision;
+        set { _continuousCollision = value; if (Body is not null) Body.EnableCcd = value; }
+    }
+
+    /// <summary>World velocity in units per second. Setting a value that is not finite is ignored with a warning.</summary>
+    public Vector3 Velocity
+    {
+        get => Body is null ? _velocity : Body.Velocity.ToEngine();
+        set
+        {
+            if (!MathX.IsFinite(value)) { Warn("ignored a velocity that is not finite"); return; }
+            _velocity = value;
+            if (Body is not null && Body.MotionType == MotionType.Dynamic) { Body.Velocity = value.ToJitter(); Body.SetActivationState(true); }
+        }
+    }
+
+    /// <summary>World angular velocity in radians per second.</summary>
+    public Vector3 AngularVelocity
+    {
+        get => Body is null ? _angularVelocity : Body.AngularVelocity.ToEngine();
+        set
+        {
+            if (!MathX.IsFinite(value)) { Warn("ignored an angular velocity that is not finite"); return; }
+            _angularVelocity = value;
+            if (Body is not null && Body.MotionType == MotionType.Dynamic) { Body.AngularVelocity = value.ToJitter(); Body.SetActivationState(true); }
+        }
+    }
+
+    /// <summary>True while the body sleeps (still for a while); a sleeping body costs almost nothing.</summary>
+    public bool IsSleeping => Body is not null && !Body.IsActive;
+
+    /// <summary>
+    /// Adds an impulse (mass times velocity change) at the centre, applied before the next step;
+    /// wakes the body. Ignored while kinematic at that step; not finite: ignored with a warning.
+    /// </summary>
+    public void AddImpulse(Vector3 impulse)
+    {
+        if (!MathX.IsFinite(impulse)) { Warn("ignored an impulse that is not finite"); return; }
+        _pendingImpulse += impulse;
+        _hasPending = true;
+        World?.MarkDirty(this);
+    }
+
+    /// <summary>Adds an angular impulse (world axes), applied before the next step; wakes the body. Same rules as <see cref="AddImpulse"/>.</summary>
+    public void AddTorqueImpulse(Vector3 torque)
+    {
+        if (!MathX.IsFinite(torque)) { Warn("ignored a torque impulse that is not finite"); return; }
+        _pendingTorque += torque;
+        _hasPending = true;
+        World?.MarkDirty(this);
+    }
+
+    internal override void OnAddedToScene(Scene scene)
+    {
+        Running = IsActiveAndEnabled;
+        scene.Physics.Add(this);
+    }
+
+    internal override void OnRemovedFromScene(Scene scene)
+    {
+        Running = false;
+        World?.Remove(this);
+    }
+
+    internal override void OnRunningChanged(bool running)
+    {
+        if (Running == running) return;
+        Running = running;
+        NeedsRebuild = true;
+        World?.MarkDirty(this);
+    }
+
+    /// <summary>Sets up a fresh Jitter2 body with this component's settings and remembered motion.</summary>
+    internal void Configure(JRigidBody body)
+    {
+        body.MotionType = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        body.AffectedByGravity = _useGravity;
+        body.EnableCcd = _continuousCollision;
+        body.Tag = this;
+        // No air drag on straight motion (an impulse's speed holds); a touch of it on spin.
+        body.Damping = (0f, 0.001f);
+        if (!_isKinematic)
+        {
+            body.Velocity = _velocity.ToJitter();
+            body.AngularVelocity = _angularVelocity.ToJitter();
+        }
+    }
+
+    internal void ApplyMass(JRigidBody body)
+    {
+        if (body.Shapes.Count > 0) body.SetMassInertia(_mass);
+        else body.SetMassInertia(Jitter2.LinearMath.JSymmetricMatrix.Identity * _mass, _mass, setAsInverse: false);
+    }
+
+    /// <summary>Hands the impulses gathered since the last step to the body.</summary>
+    internal void ApplyPending()
+    {
+        if (!_hasPending || Body is null) return;
+        _hasPending = false;
+        var impulse = _pendingImpulse; var torque = _pendingTorque;
+        _pendingImpulse = default; _pendingTorque = default;
+        if (Body.MotionType != MotionType.Dynamic) return;
+        if (impulse != Vector3.Zero) { var j = impulse.ToJitter(); Body.ApplyImpulse(j, true); }
+        if (torque != Vector3.Zero)
+        {
+            // Angular velocity change = inverse world inertia × angular impulse.
+            var q = Body.Orientation.ToEngine();
+            var local = Vector3.Transform(torque, Quaternion.Conjugate(q)).ToJitter();
+            var dw = Jitter2.LinearMath.JVector.Transform(local, Body.InverseInertia);
+            Body.AngularVelocity += Jitter2.LinearMath.JVector.Transform(dw, Body.Orientation);
+            Body.SetActivationState(true);
+        }
+    }
+
+    internal bool HasPendingImpulses => _hasPending;
+
+    [NotCopied] internal bool Queued;
+
+    /// <summary>Keeps the body's motion in the component while the body is gone (switched off), to pick up where it stopped.</summary>
+    internal void RememberMotion()
+    {
+        if (Body is null) return;
+        _velocity = Body.Velocity.ToEngine();
+        _angularVelocity = Body.AngularVelocity.ToEngine();
+    }
+
+    private void Warn(string what) => EntityOrNull?.Log?.Warning($"{this}: {what}.");
+}
