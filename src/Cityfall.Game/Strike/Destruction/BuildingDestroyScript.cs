@@ -30,8 +30,8 @@ public sealed class BuildingDestroyScript : Behaviour
     public Template? yellowZonePrefab;
     public Template? redZonePrefab;
     public Vector3 spawnOffset;
-    public Behaviour? cdt;
-    public Behaviour? cdtDva;
+    public CityDestructionText? cdt;
+    public CityDestructionText? cdtDva;
     public Entity? buildings;
     public bool destroyed;
     private string explosionYellowTag = "Y_ExpZone";
@@ -46,8 +46,8 @@ public sealed class BuildingDestroyScript : Behaviour
 
     protected override void OnFirstFrame()
     {
-        cdt = FindWithTag("CDT")?.GetComponent<Behaviour>();
-        cdtDva = FindWithTag("CDT2")?.GetComponent<Behaviour>();
+        cdt = FindWithTag("CDT")?.GetComponent<CityDestructionText>();
+        cdtDva = FindWithTag("CDT2")?.GetComponent<CityDestructionText>();
         cam = Camera.Main(App)?.Entity.Parent?.GetComponent<CamScript>();
     }
 
@@ -239,7 +239,7 @@ public sealed class BuildingDestroyScript : Behaviour
     }
 
     // The counters are refreshed only where they exist; the tally refreshes both every 2 seconds anyway.
-    private static void RefreshCounter(Behaviour? counter) { _ = counter; }
+    private static void RefreshCounter(CityDestructionText? counter) => counter?.UpdateText();
 
     private Vars GameState => vars ?? throw Missing(nameof(vars));
 
