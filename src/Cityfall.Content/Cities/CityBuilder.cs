@@ -28,14 +28,29 @@ public static class CityBuilder
         var walls = CityTown.BuildingMaterial(city.Style, city.Seed);
         CityTown.AddGround(scene, city.Style);
         CityTown.AddStreets(scene, layout, city);
-        CityTown.AddBuildings(scene, layout, city.Style, walls);
-        CitySky.Build(scene, OverlayCanvas(scene), walls);
+        var buildings = CityTown.AddBuildings(scene, layout, city.Style, walls);
+        var weather = CitySky.Build(scene, OverlayCanvas(scene), walls);
+        AddDamage(buildings, layout, weather, shared);
         AddCameraRig(scene);
         // The tally starts before the counters, so the destruction counter finds the buildings registered.
         var tally = scene.CreateEntity("BuildingsManager").AddComponent<BuildingsManager>();
         var hud = CityInterface.Build(scene);
         AddStrike(scene, hud, tally);
         shared.Bind(scene);
+    }
+
+    // Every building can break, burn and be destroyed; a gas station stands in the first park, and
+    // the shadows use the sky's own shadow material, whose opacity the sky presets set.
+    private static void AddDamage(Entity buildings, CityLayout layout, WeatherManager weather, SharedObjects shared)
+    {
+        var damage = new BuildingDamage(shared.Vars);
+        damage.EquipAll(buildings);
+        if (layout.Parks.Count > 0)
+        {
+            var park = layout.Parks[0];
+            damage.AddGasStation(buildings, "GasStation", new Vector3(park.X, 0f, park.Y), 0f);
+        }
+        BuildingDamage.AddShadows(buildings, weather);
     }
 
     private static Canvas OverlayCanvas(Scene scene)
