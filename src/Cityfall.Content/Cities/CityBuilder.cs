@@ -31,6 +31,7 @@ public static class CityBuilder
         var buildings = CityTown.AddBuildings(scene, layout, city.Style, walls);
         var weather = CitySky.Build(scene, OverlayCanvas(scene), walls);
         AddDamage(buildings, layout, weather, shared);
+        CityTraffic.Add(scene, layout, city, shared.Vars);
         AddCameraRig(scene);
         // The tally starts before the counters, so the destruction counter finds the buildings registered.
         var tally = scene.CreateEntity("BuildingsManager").AddComponent<BuildingsManager>();
