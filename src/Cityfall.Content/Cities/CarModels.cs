@@ -91,7 +91,7 @@ public static class CarModels
     private static Mesh TrimMesh(Shape s)
     {
         var mesh = new MeshMerge();
-        var wheel = Primitives.Cylinder(WheelRadius, WheelWidth, 12);
+        var wheel = Primitives.Cylinder(WheelRadius, WheelWidth, 8);
         float x = s.Width * 0.5f - WheelWidth * 0.35f, z = s.Length * 0.5f - 0.85f;
         foreach (float sx in new[] { -1f, 1f })
             foreach (float sz in new[] { -1f, 1f })
