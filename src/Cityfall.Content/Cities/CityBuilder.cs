@@ -5,7 +5,7 @@ using Cityfall.Game;
 namespace Cityfall.Content;
 
 /// <summary>
-/// Builds a city scene from its description: the kept services, the skies, the ground, streets
+/// Builds a city scene from its description: the kept services, the weather, the ground, streets
 /// and buildings, the orbit camera, the interface, the strike input and the tally, all bound to
 /// the one game state and catalogue.
 /// </summary>
@@ -28,23 +28,14 @@ public static class CityBuilder
         var walls = CityTown.BuildingMaterial(city.Style, city.Seed);
         CityTown.AddGround(scene, city.Style);
         CityTown.AddStreets(scene, layout, city);
-        CityTown.AddBuildings(scene, layout, city.Style, walls);
-        CitySky.Build(scene, OverlayCanvas(scene), walls);
+        var buildings = CityTown.AddBuildings(scene, layout, city.Style, walls);
+        CitySky.Build(scene, shared.Vars, walls);
         AddCameraRig(scene);
         // The tally starts before the counters, so the destruction counter finds the buildings registered.
         var tally = scene.CreateEntity("BuildingsManager").AddComponent<BuildingsManager>();
-        var hud = CityInterface.Build(scene);
+        var hud = CityInterface.Build(scene, shared, buildings);
         AddStrike(scene, hud, tally);
         shared.Bind(scene);
-    }
-
-    private static Canvas OverlayCanvas(Scene scene)
-    {
-        var root = scene.CreateEntity("SkyOverlays");
-        root.AddComponent<RectTransform>();
-        var canvas = root.AddComponent<Canvas>();
-        canvas.SortingOrder = -1;
-        return canvas;
     }
 
     private static void AddCameraRig(Scene scene)
