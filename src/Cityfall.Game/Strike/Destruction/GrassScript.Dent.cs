@@ -8,7 +8,7 @@ public sealed partial class GrassScript
     /// <summary>Width of the strip along the ground's x and z edges that no dent moves or colours, in local units.</summary>
     public const float UntouchedBorder = 2f;
 
-    /// <summary>Grid cells along each side of one drawn piece of a grid ground.</summary>
+    /// <summary>Grid cells along each side of a drawn piece unless the scene says otherwise: about 9,400 points, so each piece is merged on its own.</summary>
     public const int ChunkCells = 96;
 
     [NotCopied] private GroundChunks? _chunks;
@@ -39,7 +39,7 @@ public sealed partial class GrassScript
         mesh.RecalculateBounds();
         if (mesh.Normals.Length != vertices.Length) mesh.RecalculateNormals();
         _collider = Entity.GetComponent<GroundCollider>();
-        _chunks = GroundChunks.TryCreate(mesh, renderer, ChunkCells);
+        _chunks = GroundChunks.TryCreate(mesh, renderer, groundPieceCells);
     }
 
     /// <summary>

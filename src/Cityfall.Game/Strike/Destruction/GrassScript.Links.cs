@@ -35,7 +35,7 @@ public sealed partial class GrassScript
     {
         if (target is null) return null;
         var type = target.GetType();
-        var info = s_methods.GetOrAdd((type, method), key => FindMethod(key.Item1, key.Item2, args.Length));
+        var info = s_methods.GetOrAdd((type, method), static (key, count) => FindMethod(key.Item1, key.Item2, count), args.Length);
         if (info is null)
         {
             target.App.Log.Warning($"{target} has no {method}; the ground cannot reach it.");

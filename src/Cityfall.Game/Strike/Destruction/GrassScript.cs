@@ -40,6 +40,9 @@ public sealed partial class GrassScript : Behaviour
     public int lastValue = -1;
     public string explosionSound = "";
 
+    /// <summary>Grid cells along each side of one drawn piece of a grid ground.</summary>
+    public int groundPieceCells = ChunkCells;
+
     private Vars GameState => vars ?? throw new InvalidOperationException($"{this}: vars is not set.");
     private BombStats Catalogue => bombStats ?? throw new InvalidOperationException($"{this}: bombStats is not set.");
 
