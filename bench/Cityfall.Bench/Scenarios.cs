@@ -9,6 +9,9 @@ public static class Scenarios
     public static IReadOnlyList<Scenario> All() => new[]
     {
         new Scenario("engine: 2000 behaviours with routines", EngineLoop),
+        new Scenario(PhysicsScenarios.DebrisName, PhysicsScenarios.Debris),
+        new Scenario(PhysicsScenarios.ZoneName, PhysicsScenarios.GrowingZone),
+        new Scenario(UfoStrikeScenario.Name, UfoStrikeScenario.Run),
     };
 
     private static ScenarioResult EngineLoop()

@@ -39,6 +39,7 @@ public sealed class SharedObjects
         vars.version = Version;
         shared = new SharedObjects(vars, stats);
         app.SetSingle(shared);
+        WeaponTemplates.Attach(app, shared);
         return shared;
     }
 

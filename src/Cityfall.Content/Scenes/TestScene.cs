@@ -5,7 +5,7 @@ namespace Cityfall.Content;
 
 /// <summary>
 /// The smallest lit scene that shows the window draws through the scene model: a sky, a ground,
-/// a few buildings with window facades and their projected shadows, and a smoking fire.
+/// a few buildings with window facades and their projected shadows, a smoking fire, and a label in both languages.
 /// </summary>
 public static class TestScene
 {
@@ -24,6 +24,36 @@ public static class TestScene
         }
         AddFire(scene, new Vector3(2f, 0.2f, 6f));
         AddGround(scene);
+        AddTitle(scene);
+    }
+
+    // A label in both languages, so the screenshot shows the interface font with Latin and Cyrillic.
+    private static void AddTitle(Scene scene)
+    {
+        var canvas = scene.CreateEntity("Canvas");
+        canvas.AddComponent<RectTransform>();
+        canvas.AddComponent<Canvas>();
+
+        var banner = canvas.CreateChild("Banner");
+        var rect = banner.AddComponent<RectTransform>();
+        rect.Anchor = new Vector2(0.5f, 1f);
+        rect.Pivot = new Vector2(0.5f, 1f);
+        rect.SizeDelta = new Vector2(1100f, 220f);
+        rect.AnchoredPosition = new Vector2(0f, -40f);
+        banner.AddComponent<Image>().Color = new Color(0.05f, 0.07f, 0.12f, 0.6f);
+
+        var title = banner.CreateChild("Title");
+        var titleRect = title.AddComponent<RectTransform>();
+        titleRect.AnchorMin = Vector2.Zero;
+        titleRect.AnchorMax = Vector2.One;
+        titleRect.SizeDelta = Vector2.Zero;
+        var label = title.AddComponent<Label>();
+        label.Text = "Cityfall — Разрушь город!\n12 345 $ · 100% · 25°";
+        label.FontSize = 72f;
+        label.Bold = true;
+        label.UseGradient = true;
+        label.GradientTop = new Color(1f, 0.86f, 0.2f);
+        label.GradientBottom = new Color(1f, 0.45f, 0.1f);
     }
 
     private static void LightAndSky(Scene scene)

@@ -16,6 +16,7 @@ public sealed class Input
     private bool _firstRead = true;
     private bool _pointerWasHeld;
     private Vector2 _lastPointer;
+    private bool _warnedFingers;
 
     /// <summary>The source read every frame; null reads nothing (no pointer, no keys).</summary>
     public IInputSource? Source { get; set; }
@@ -37,7 +38,10 @@ public sealed class Input
     /// <summary>Wheel movement this frame; positive away from the user.</summary>
     public float Wheel => _raw.Wheel;
 
+    /// <summary>Touches this frame: the fingers down (in the order the device lists them), then those lifted this frame (phase Ended).</summary>
     public int TouchCount => _touches.Count;
+
+    /// <summary>The touch in slot <paramref name="index"/> (0 to <see cref="TouchCount"/> − 1); slot 0 is the primary pointer.</summary>
     public Touch GetTouch(int index) => _touches[index];
 
     public bool MousePresent => _raw.MousePresent;
@@ -54,8 +58,10 @@ public sealed class Input
 
     public bool GetMouseButtonUp(MouseButton b) => !GetMouseButton(b) && Last(b);
 
-    /// <summary>Whether the pointer (or <paramref name="screenPoint"/>) is over an interface element.</summary>
+    /// <summary>Whether the pointer is over an interface element that takes the pointer (false until the interface answers).</summary>
     public bool IsPointerOverInterface() => IsOverInterface(PointerPosition);
+
+    /// <summary>Whether <paramref name="screenPoint"/> (pixels, y up) is over an interface element.</summary>
 
     public bool IsOverInterface(Vector2 screenPoint) => InterfaceHitTest?.Invoke(screenPoint) ?? false;
 
@@ -70,13 +76,31 @@ public sealed class Input
         _raw.Wheel = 0f;
         Source?.Read(_raw);
         if (!float.IsFinite(_raw.Wheel)) _raw.Wheel = 0f;
-        if (!MathX.IsFinite(new Vector3(_raw.MousePosition, 0f))) _raw.MousePosition = _lastMouse;
+        if (!IsFinite(_raw.MousePosition)) _raw.MousePosition = _lastMouse;
+        DropBadFingers();
         if (_firstRead) { _lastMouse = _raw.MousePosition; _firstRead = false; }
         MouseDelta = _raw.MousePosition - _lastMouse;
 
         BuildTouches();
         UpdatePointer();
     }
+
+    /// <summary>A finger with a non-finite position, or a second finger with an id already seen, is dropped (warned once).</summary>
+    private void DropBadFingers()
+    {
+        var fingers = _raw.Fingers;
+        for (int i = fingers.Count - 1; i >= 0; i--)
+        {
+            var (id, pos) = fingers[i];
+            if (IsFinite(pos) && IndexOf(fingers, id) == i) continue;
+            fingers.RemoveAt(i);
+            if (_warnedFingers) continue;
+            _warnedFingers = true;
+            App.Current?.Log.Warning($"Input: dropped finger {id} at {pos}: its position is not finite or its id is repeated.");
+        }
+    }
+
+    private static bool IsFinite(Vector2 v) => float.IsFinite(v.X) && float.IsFinite(v.Y);
 
     private void BuildTouches()
     {
@@ -102,10 +126,16 @@ public sealed class Input
             held = first.Phase != TouchPhase.Ended && first.Phase != TouchPhase.Canceled;
             pos = first.Position;
         }
-        else
+        else if (_raw.MousePresent)
         {
             held = _raw.LeftHeld;
             pos = _raw.MousePosition;
+        }
+        else
+        {
+            // A touch screen with no finger down: the pointer rests where the last finger left.
+            held = false;
+            pos = _lastPointer;
         }
         PointerWentDown = held && !_pointerWasHeld;
         PointerWentUp = !held && _pointerWasHeld;

@@ -15,6 +15,12 @@ public sealed class ScriptedInput : IInputSource
 
     public Vector2 ScreenSize { get; set; } = new(1920, 1080);
 
+    /// <summary>Whether the scripted device has a mouse (true unless set).</summary>
+    public bool HasMouse { get; set; } = true;
+
+    /// <summary>Whether it has a touch screen; a finger down always counts as one.</summary>
+    public bool HasTouchScreen { get; set; }
+
     public ScriptedInput MoveTo(float x, float y) { _mouse = new Vector2(x, y); return this; }
     public ScriptedInput MoveBy(float dx, float dy) { _mouse += new Vector2(dx, dy); return this; }
     public ScriptedInput Press(float x, float y) { _mouse = new Vector2(x, y); _left = true; return this; }
@@ -42,6 +48,23 @@ public sealed class ScriptedInput : IInputSource
 
     public ScriptedInput LiftFingers() { _fingers.Clear(); return this; }
 
+    /// <summary>Puts finger <paramref name="id"/> down at, or moves it to, a point; other fingers stay as they are.</summary>
+    public ScriptedInput Finger(int id, Vector2 point)
+    {
+        for (int i = 0; i < _fingers.Count; i++)
+            if (_fingers[i].Item1 == id) { _fingers[i] = (id, point); return this; }
+        _fingers.Add((id, point));
+        return this;
+    }
+
+    /// <summary>Lifts finger <paramref name="id"/> only.</summary>
+    public ScriptedInput LiftFinger(int id)
+    {
+        for (int i = 0; i < _fingers.Count; i++)
+            if (_fingers[i].Item1 == id) { _fingers.RemoveAt(i); break; }
+        return this;
+    }
+
     public void Read(RawInput input)
     {
         input.MousePosition = _mouse;
@@ -53,6 +76,7 @@ public sealed class ScriptedInput : IInputSource
         input.Fingers.Clear();
         input.Fingers.AddRange(_fingers);
         input.ScreenSize = ScreenSize;
-        input.TouchSupported = _fingers.Count > 0;
+        input.MousePresent = HasMouse;
+        input.TouchSupported = HasTouchScreen || _fingers.Count > 0;
     }
 }

@@ -23,7 +23,7 @@ internal sealed class ContactEventOrder : IComparer<ContactEvent>
 
     public int Compare(ContactEvent x, ContactEvent y)
     {
-        int c = x.Phase.CompareTo(y.Phase);
+        int c = ((int)x.Phase).CompareTo((int)y.Phase); // as ints: an enum's own CompareTo boxes
         if (c != 0) return c;
         c = x.Pair.A.CreationId.CompareTo(y.Pair.A.CreationId);
         return c != 0 ? c : x.Pair.B.CreationId.CompareTo(y.Pair.B.CreationId);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Cityfall.Engine;
 
@@ -14,6 +15,7 @@ internal sealed class ContactTracker
     private readonly List<ContactEvent> _events = new();
     private readonly Action<Behaviour> _begin, _stay, _end;
     private Contact _delivering;
+    private static readonly Comparison<ContactEvent> s_order = ContactEventOrder.Instance.Compare;
 
     public ContactTracker()
     {
@@ -43,7 +45,8 @@ internal sealed class ContactTracker
             if (!_current.ContainsKey(key)) _events.Add(new ContactEvent(ContactPhase.End, pair));
         foreach (var (key, pair) in _current)
             _events.Add(new ContactEvent(_previous.ContainsKey(key) ? ContactPhase.Stay : ContactPhase.Begin, pair));
-        _events.Sort(ContactEventOrder.Instance);
+        // A span sort with a cached comparison allocates nothing (a list sort wraps its comparer each time).
+        CollectionsMarshal.AsSpan(_events).Sort(s_order);
 
         (_previous, _current) = (_current, _previous);
         _current.Clear();

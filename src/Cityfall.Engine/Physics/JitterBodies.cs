@@ -1,3 +1,4 @@
+using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using JWorld = Jitter2.World;
@@ -70,10 +71,14 @@ internal sealed class JitterBodies : IDisposable
         PlaceAtEntity(c.StaticBody, c.Transform);
     }
 
-    /// <summary>Moves a ground's triangles of the changed region to the new heights.</summary>
-    public void UpdateGroundCells(GroundCollider g)
+    /// <summary>Moves a ground's triangles of the changed region to the new heights; gives the region's world box, or false when nothing changed.</summary>
+    public bool UpdateGroundCells(GroundCollider g, out Aabb region)
     {
-        if (!g.TakeDirtyCells(out int minX, out int minZ, out int maxX, out int maxZ) || g.StaticBody is null || _world is null) return;
+        region = default;
+        if (!g.TakeDirtyCells(out int minX, out int minZ, out int maxX, out int maxZ)) return false;
+        var lo = g.GridPoint(minX, minZ); var hi = g.GridPoint(maxX + 1, maxZ + 1);
+        region = new Aabb(new Vector3(lo.X, float.MinValue, lo.Z), new Vector3(hi.X, float.MaxValue, hi.Z));
+        if (g.StaticBody is null || _world is null) return true;
         for (int z = minZ; z <= maxZ; z++)
             for (int x = minX; x <= maxX; x++)
             {
@@ -85,6 +90,19 @@ internal sealed class JitterBodies : IDisposable
                     _world.DynamicTree.Update(g.Shapes[k]);
                 }
             }
+        return true;
+    }
+
+    /// <summary>
+    /// Wakes a body over changed ground and drops its saved contact points: Jitter2 keeps those
+    /// relative to the ground's body, which did not move, so they would hold the body up where the
+    /// surface used to be.
+    /// </summary>
+    public static void WakeOverChangedGround(Rigidbody rb)
+    {
+        if (rb.Body is null) return;
+        rb.Body.ClearContactCache();
+        rb.Body.SetActivationState(true);
     }
 
     // ---- rigid bodies ----
@@ -113,6 +131,7 @@ internal sealed class JitterBodies : IDisposable
             AddShapes(body, c.Shapes, c);
         }
         rb.ApplyMass(body);
+        rb.ThinnestHalfSize = ThinnestHalfSize(rb);
         body.SetActivationState(true);
     }
 
@@ -138,6 +157,19 @@ internal sealed class JitterBodies : IDisposable
             if (body.MotionType == MotionType.Kinematic) { body.Velocity = default; body.AngularVelocity = default; }
         }
         rb.ApplyPending();
+        if (rb.ContinuousCollision) GateContinuousCollision(rb, body);
+    }
+
+    /// <summary>
+    /// Sweeping costs several times a plain step, so a body asked for it is swept only while one
+    /// step would carry it further than half its thinnest size; slower, the speculative contacts
+    /// already catch every collision.
+    /// </summary>
+    private static void GateContinuousCollision(Rigidbody rb, RigidBody body)
+    {
+        float travel = body.Velocity.Length() * PhysicsWorld.StepSeconds;
+        bool sweep = body.MotionType == MotionType.Dynamic && travel > rb.ThinnestHalfSize;
+        if (body.EnableCcd != sweep) body.EnableCcd = sweep;
     }
 
     /// <summary>After a step: an awake dynamic body moves its entity. A body thrown to non-finite numbers is put back.</summary>
@@ -156,6 +188,18 @@ internal sealed class JitterBodies : IDisposable
         }
         t.SetPositionAndRotation(body.Position.ToEngine(), body.Orientation.ToEngine());
         rb.WrittenVersion = t.Version;
+    }
+
+    private static float ThinnestHalfSize(Rigidbody rb)
+    {
+        float thinnest = float.MaxValue;
+        foreach (var c in rb.Colliders)
+        {
+            if (c.IsTrigger || !c.Valid) continue;
+            if (c is BoxCollider b) thinnest = MathF.Min(thinnest, MathF.Min(b.HalfExtents.X, MathF.Min(b.HalfExtents.Y, b.HalfExtents.Z)));
+            else if (c is SphereCollider s) thinnest = MathF.Min(thinnest, s.WorldRadius);
+        }
+        return thinnest == float.MaxValue ? 0.5f : thinnest;
     }
 
     private static void PlaceAtEntity(RigidBody body, Transform t)

@@ -131,7 +131,11 @@ public sealed class PhysicsWorld : IDisposable
             TakeBatch(_dirtyBodies, _bodyBatch);
             foreach (var rb in _bodyBatch) { rb.Queued = false; RebuildBody(rb); }
         }
-        foreach (var g in _changedGrounds) { g.HeightsQueued = false; _jitter.UpdateGroundCells(g); }
+        foreach (var g in _changedGrounds)
+        {
+            g.HeightsQueued = false;
+            if (_jitter.UpdateGroundCells(g, out var region)) WakeBodiesOver(region);
+        }
         _changedGrounds.Clear();
         foreach (var c in _colliders)
         {
@@ -141,6 +145,13 @@ public sealed class PhysicsWorld : IDisposable
         }
         foreach (var rb in _bodies) _jitter.FollowTransform(rb);
         if (_dirtyColliders.Count > 0) PrepareBodies();
+    }
+
+    private void WakeBodiesOver(Aabb region)
+    {
+        foreach (var rb in _bodies)
+            foreach (var c in rb.Colliders)
+                if (c.Bounds.Overlaps(region)) { JitterBodies.WakeOverChangedGround(rb); break; }
     }
 
     private static void TakeBatch<T>(List<T> from, List<T> into)

@@ -63,11 +63,15 @@ public sealed class Rigidbody : Component
         set { _useGravity = value; if (Body is not null) Body.AffectedByGravity = value; }
     }
 
-    /// <summary>Sweeps fast motion so the body does not pass through thin obstacles; costs more per step.</summary>
+    /// <summary>
+    /// Sweeps fast motion so the body does not pass through thin obstacles. The sweep runs only in
+    /// steps where the body would travel more than half its thinnest size (it costs several plain
+    /// steps); slower motion is caught by ordinary contacts.
+    /// </summary>
     public bool ContinuousCollision
     {
         get => _continuousCollision;
-        set { _continuousCollision = value; if (Body is not null) Body.EnableCcd = value; }
+        set { _continuousCollision = value; if (Body is not null && !value) Body.EnableCcd = false; }
     }
 
     /// <summary>World velocity in units per second. Setting a value that is not finite is ignored with a warning.</summary>
@@ -143,7 +147,6 @@ public sealed class Rigidbody : Component
     {
         body.MotionType = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.AffectedByGravity = _useGravity;
-        body.EnableCcd = _continuousCollision;
         body.Tag = this;
         // No air drag on straight motion (an impulse's speed holds); a touch of it on spin.
         body.Damping = (0f, 0.001f);
@@ -183,6 +186,7 @@ public sealed class Rigidbody : Component
     internal bool HasPendingImpulses => _hasPending;
 
     [NotCopied] internal bool Queued;
+    [NotCopied] internal float ThinnestHalfSize = 0.5f;
 
     /// <summary>Keeps the body's motion in the component while the body is gone (switched off), to pick up where it stopped.</summary>
     internal void RememberMotion()

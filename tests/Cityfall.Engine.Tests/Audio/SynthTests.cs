@@ -13,7 +13,8 @@ public class SynthTests
         .Normalize();
 
     private static SoundRecipe Siren() => SoundRecipe.Create("siren", 4f)
-        .Add(SynthLayer.Tone(Waveform.Saw, 660).Vibrato(0.25f, 5f).LowPass(2500).Envelope(0.4f, 0f, 1f, 0.6f))
+        .Add(SynthLayer.Glide(Waveform.Saw, 300, 900, 300, 900, 300).LowPass(2500).Envelope(0.4f, 0f, 1f, 0.6f),
+             SynthLayer.Tone(Waveform.Sine, 660).Vibrato(0.25f, 5f).Envelope(0.4f, 0f, 1f, 0.6f).Volume(0.3f))
         .Normalize(0.7f);
 
     private static SoundRecipe RewardChime() => SoundRecipe.Create("reward", 1.2f)
@@ -78,12 +79,15 @@ public class SynthTests
     }
 
     [Fact]
-    public void A_low_pass_takes_the_hiss_out_of_white_noise()
+    public void Filters_take_the_hiss_out_of_white_noise()
     {
         var hiss = SoundRecipe.Create("hiss", 1f).Add(SynthLayer.Noise()).Build();
         var rumble = SoundRecipe.Create("rumble", 1f).Add(SynthLayer.Noise().LowPass(200)).Build();
 
+        var wind = SoundRecipe.Create("wind", 1f).Add(SynthLayer.Noise().BandPass(800)).Build();
+
         Assert.True(Roughness(rumble) < Roughness(hiss) * 0.1f);
+        Assert.InRange(Roughness(wind), Roughness(rumble), Roughness(hiss) * 0.5f);
     }
 
     [Fact]
@@ -96,6 +100,25 @@ public class SynthTests
         Assert.Equal(0f, Peak(s[..(rate / 2)]));
         Assert.Equal(1f, Peak(s[(rate / 2)..(rate * 3 / 4)]));
         Assert.Equal(0f, Peak(s[(rate * 3 / 4 + 1)..]));
+    }
+
+    [Fact]
+    public void A_glide_passes_through_each_frequency_in_turn()
+    {
+        // Zero crossings per tenth of a second count the pitch: low, high, low.
+        var clip = SoundRecipe.Create("glide", 3f).SampleRate(44100).Add(SynthLayer.Glide(Waveform.Sine, 200, 800, 200)).Build();
+        int rate = clip.SampleRate;
+
+        Assert.InRange(Crossings(clip.Samples.Slice(0, rate / 10)) * 5, 180, 260);
+        Assert.InRange(Crossings(clip.Samples.Slice(rate * 3 / 2 - rate / 20, rate / 10)) * 5, 700, 900);
+        Assert.InRange(Crossings(clip.Samples.Slice(clip.Samples.Length - rate / 10, rate / 10)) * 5, 180, 260);
+    }
+
+    private static int Crossings(ReadOnlySpan<float> s)
+    {
+        int n = 0;
+        for (int i = 1; i < s.Length; i++) if ((s[i - 1] < 0f) != (s[i] < 0f)) n++;
+        return n;
     }
 
     [Theory]

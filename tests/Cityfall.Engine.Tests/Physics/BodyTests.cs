@@ -116,4 +116,25 @@ public class BodyTests
         Assert.True(MathX.IsFinite(body.Transform.Position));
         Assert.Equal(3, host.App.Log.Count(LogLevel.Warning));
     }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_fast_body_with_continuous_collision_stops_at_a_thin_wall_and_one_without_passes(bool continuous, bool passes)
+    {
+        Rigidbody body = null!;
+        using var host = EngineFixture.Loaded(scene =>
+        {
+            PhysicsFixture.Box(scene, "Wall", new Vector3(0f, 0f, 10f), new Vector3(20f, 20f, 0.5f));
+            var ball = PhysicsFixture.Sphere(scene, "Ball", Vector3.Zero, 0.25f);
+            body = ball.Entity.AddComponent<Rigidbody>();
+            body.UseGravity = false;
+            body.ContinuousCollision = continuous;
+            body.Velocity = new Vector3(0f, 0f, 600f); // 10 units a step, far more than the wall is thick
+        });
+
+        host.RunFrames(10);
+
+        Assert.Equal(passes, body.Transform.Position.Z > 10f);
+    }
 }

@@ -27,7 +27,6 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
         {
             InitAudioDevice();
             if (IsAudioDeviceReady()) return new RaylibAudioBackend(log);
-            CloseAudioDevice();
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or TypeInitializationException)
         {

@@ -2,7 +2,7 @@ namespace Cityfall.Engine;
 
 /// <summary>
 /// One voice of a synthesised sound: a source (a tone, a sweep, noise, crackle or a run of notes)
-/// and what shapes it, applied in the order written: envelopes, filters, tremolo, distortion.
+/// (or a glide) and what shapes it, applied in the order written: envelopes, filters, tremolo, distortion.
 /// Layers are mixed by a <see cref="SoundRecipe"/>. Methods return the layer, so a sound reads
 /// as one line: <c>SynthLayer.Noise(NoiseColor.Brown).LowPass(900, 120).Decay(0.6f)</c>.
 /// </summary>
@@ -12,7 +12,7 @@ public sealed class SynthLayer
 
     private readonly Source _source;
     private readonly Waveform _wave;
-    private readonly float _fromHz, _toHz;
+    private readonly float[] _path;
     private readonly NoiseColor _noise;
     private readonly float _ratePerSecond;
     private readonly (float Hz, float Beats)[] _notes = Array.Empty<(float, float)>();
@@ -23,18 +23,25 @@ public sealed class SynthLayer
     private float _length = -1f;
     private float _vibratoRate, _vibratoSemitones;
 
-    private SynthLayer(Source source, Waveform wave = Waveform.Sine, float fromHz = 0f, float toHz = 0f, NoiseColor noise = NoiseColor.White,
+    private SynthLayer(Source source, Waveform wave = Waveform.Sine, float[]? path = null, NoiseColor noise = NoiseColor.White,
         float rate = 0f, (float, float)[]? notes = null, float beatSeconds = 0f)
     {
-        _source = source; _wave = wave; _fromHz = fromHz; _toHz = toHz; _noise = noise; _ratePerSecond = rate;
+        _source = source; _wave = wave; _path = path ?? new[] { 0f, 0f }; _noise = noise; _ratePerSecond = rate;
         _notes = notes ?? _notes; _beatSeconds = beatSeconds;
     }
 
     /// <summary>A steady tone.</summary>
-    public static SynthLayer Tone(Waveform wave, float hz) => new(Source.Tone, wave, hz, hz);
+    public static SynthLayer Tone(Waveform wave, float hz) => new(Source.Tone, wave, new[] { hz, hz });
 
     /// <summary>A tone gliding from one frequency to another over the layer's length (evenly in pitch).</summary>
-    public static SynthLayer Sweep(Waveform wave, float fromHz, float toHz) => new(Source.Tone, wave, fromHz, toHz);
+    public static SynthLayer Sweep(Waveform wave, float fromHz, float toHz) => new(Source.Tone, wave, new[] { fromHz, toHz });
+
+    /// <summary>A tone gliding through each frequency in turn, evenly spread over the layer's length: a siren is 300, 900, 300, 900, 300.</summary>
+    public static SynthLayer Glide(Waveform wave, params float[] hz)
+    {
+        if (hz is null || hz.Length == 0) throw new ArgumentException("A glide needs at least one frequency.", nameof(hz));
+        return new(Source.Tone, wave, hz.Length == 1 ? new[] { hz[0], hz[0] } : (float[])hz.Clone());
+    }
 
     public static SynthLayer Noise(NoiseColor color = NoiseColor.White) => new(Source.Noise, noise: color);
 
@@ -88,6 +95,19 @@ public sealed class SynthLayer
         return this;
     }
 
+    /// <summary>Keeps about an octave around the centre, which may glide to <paramref name="toHz"/>: wind, whooshes.</summary>
+    public SynthLayer BandPass(float hz, float? toHz = null)
+    {
+        float to = toHz ?? hz;
+        const float halfOctave = 1.4142135f;
+        _shapers.Add((s, rate) =>
+        {
+            SynthShapes.HighPass(s, rate, hz / halfOctave, to / halfOctave);
+            SynthShapes.LowPass(s, rate, hz * halfOctave, to * halfOctave);
+        });
+        return this;
+    }
+
     /// <summary>Pulses the loudness <paramref name="rateHz"/> times a second by <paramref name="depth"/> (0 to 1): engines, drills, hum.</summary>
     public SynthLayer Tremolo(float rateHz, float depth)
     {
@@ -113,7 +133,7 @@ public sealed class SynthLayer
         var random = new SynthRandom(seed, stream);
         switch (_source)
         {
-            case Source.Tone: RenderTone(buffer, sampleRate, _fromHz, _toHz, 0, count); break;
+            case Source.Tone: RenderTone(buffer, sampleRate, _path, 0, count); break;
             case Source.Noise: SynthShapes.Noise(buffer, _noise, ref random); break;
             case Source.Crackle: SynthShapes.Crackle(buffer, sampleRate, _ratePerSecond, ref random); break;
             case Source.Notes: RenderNotes(buffer, sampleRate); break;
@@ -122,14 +142,16 @@ public sealed class SynthLayer
         for (int i = 0; i < count; i++) mix[first + i] += buffer[i] * _volume;
     }
 
-    private void RenderTone(float[] buffer, int sampleRate, float fromHz, float toHz, int first, int count)
+    private void RenderTone(float[] buffer, int sampleRate, float[] path, int first, int count)
     {
         double phase = 0;
-        float ratio = fromHz > 0f && toHz > 0f ? toHz / fromHz : 1f;
+        int segments = path.Length - 1;
         for (int i = 0; i < count; i++)
         {
-            float t = count > 1 ? (float)i / (count - 1) : 0f;
-            float hz = fromHz * MathF.Pow(ratio, t);
+            float t = count > 1 ? (float)i / (count - 1) * segments : 0f;
+            int segment = Math.Min(segments - 1, (int)t);
+            float from = path[segment], to = path[segment + 1];
+            float hz = from > 0f && to > 0f ? from * MathF.Pow(to / from, t - segment) : from + (to - from) * (t - segment);
             if (_vibratoSemitones != 0f)
                 hz *= MathF.Pow(2f, _vibratoSemitones * MathF.Sin(2f * MathF.PI * _vibratoRate * (first + i) / sampleRate) / 12f);
             phase += hz / sampleRate;
@@ -147,7 +169,7 @@ public sealed class SynthLayer
             if (length <= 0) break;
             if (hz > 0f)
             {
-                RenderTone(buffer, sampleRate, hz, hz, at, length);
+                RenderTone(buffer, sampleRate, new[] { hz, hz }, at, length);
                 SynthShapes.NoteEdges(buffer.AsSpan(at, length), sampleRate);
             }
             at += length;

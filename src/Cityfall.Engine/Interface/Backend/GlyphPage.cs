@@ -17,7 +17,10 @@ internal sealed unsafe class GlyphPage : IDisposable
         int loadSize = Math.Max(4, (int)MathF.Round(pixelsPerEm * (face.Ascent - face.Descent) / face.UnitsPerEm));
         _pixelsPerEm = loadSize * (float)face.UnitsPerEm / (face.Ascent - face.Descent);
         var codepoints = FontCharacters.Codepoints;
+        // Raylib warns about every tall glyph (Cyrillic historic letters) that overhangs the line; they draw fine.
+        SetTraceLogLevel(TraceLogLevel.Error);
         _font = LoadFontEx(path, loadSize, codepoints, codepoints.Length);
+        SetTraceLogLevel(TraceLogLevel.Warning);
         if (_font.Texture.Id == 0 || _font.GlyphCount == 0) throw new InvalidDataException($"The font \"{path}\" could not be rasterised at {loadSize} pixels.");
         SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
         _textureWidth = _font.Texture.Width;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -31,13 +30,16 @@ internal sealed unsafe class RaylibInterfacePainter : IInterfacePainter
         var vertices = mesh.Vertices;
         foreach (var batch in mesh.Batches)
         {
-            Rlgl.SetTexture(TextureOf(batch.Texture, batch.Repeat));
+            uint texture = TextureOf(batch.Texture, batch.Repeat);
             for (int start = batch.Start; start < batch.Start + batch.Count; start += TrianglesPerRun * 3)
             {
                 int end = Math.Min(batch.Start + batch.Count, start + TrianglesPerRun * 3);
-                Rlgl.CheckRenderBatchLimit(end - start);
-                Rlgl.Begin((int)DrawMode.Triangles);
-                for (int i = start; i < end; i++) Emit(vertices[i], height);
+                Rlgl.CheckRenderBatchLimit((end - start) / 3 * 4);
+                // Raylib's quads are its well-trodden path (its triangle runs lose their alignment
+                // across texture changes); Begin comes first, since a change of mode resets the texture.
+                Rlgl.Begin((int)DrawMode.Quads);
+                Rlgl.SetTexture(texture);
+                EmitRun(vertices, start, end, height);
                 Rlgl.End();
             }
         }
@@ -46,6 +48,22 @@ internal sealed unsafe class RaylibInterfacePainter : IInterfacePainter
         Rlgl.EnableBackfaceCulling();
         if (_frame % 60 == 0) UnloadUnused();
     }
+
+    // Two triangles (a, b, c) and (a, c, d) make the quad a, b, c, d; a lone triangle is a quad with c twice.
+    private static void EmitRun(IReadOnlyList<InterfaceVertex> vertices, int start, int end, int height)
+    {
+        int i = start;
+        while (i + 2 < end)
+        {
+            var a = vertices[i]; var b = vertices[i + 1]; var c = vertices[i + 2];
+            bool pair = i + 5 < end && Same(vertices[i + 3], a) && Same(vertices[i + 4], c);
+            Emit(a, height); Emit(b, height); Emit(c, height);
+            Emit(pair ? vertices[i + 5] : c, height);
+            i += pair ? 6 : 3;
+        }
+    }
+
+    private static bool Same(in InterfaceVertex x, in InterfaceVertex y) => x.Position == y.Position && x.Uv == y.Uv && x.Color == y.Color;
 
     private static void Emit(in InterfaceVertex v, int height)
     {
