@@ -21,7 +21,7 @@ public sealed partial class GrassScript : Behaviour
     public Behaviour? destructionText;
     public Entity? radOverlay;
     public Behaviour? fsg;
-    public Behaviour? wm;
+    public WeatherManager? wm;
     public Template? yellowZonePrefab;
     public Entity? yellowZone;
     public Template? redZonePrefab;
@@ -65,9 +65,9 @@ public sealed partial class GrassScript : Behaviour
     private void Impact(Collider other)
     {
         var projectile = other.Entity;
-        var logic = ProjectileLogic(projectile);
+        var logic = projectile.GetComponent<BombLogicScript>();
         if (!projectile.CompareTag("Bomb")) return;
-        if (GameState.bombSelected == 22) ChangeSkybox("tsar");
+        if (GameState.bombSelected == 22) wm?.ChangeSkybox("tsar");
         Log.Info("Коллизия. Тэг: " + projectile.Tag);
         selectedTemperature = Catalogue.GetTemperature(GameState.bombSelected);
         selectedShockwave = Catalogue.GetShockwave(GameState.bombSelected);
@@ -80,7 +80,7 @@ public sealed partial class GrassScript : Behaviour
         if (bombType == BombType.BunkerBuster)
         {
             CreateDent(impactPoint, t * 0.25f * dentRadiusMultiplier, t * 3f);
-            Explode(logic);
+            logic?.Explode();
             StartRoutine(WaitForCreatingZones(impactPoint));
         }
         else
@@ -90,7 +90,7 @@ public sealed partial class GrassScript : Behaviour
         }
         // A projectile without a particle trail has nothing to leave behind; its impact goes on.
         DetachTrail(projectile);
-        Explode(logic);
+        logic?.Explode();
         Sounds.Instance?.Play(explosionSound, 0.2f, true, 1f);
     }
 

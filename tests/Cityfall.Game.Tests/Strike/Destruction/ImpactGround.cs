@@ -8,7 +8,7 @@ namespace Cityfall.Game.Tests.Strike.Destruction;
 /// <summary>
 /// A headless city of one flat grid ground (tagged "Grass", a height field under it), a camera rig,
 /// traffic, the zone and fire templates with their colliders, and small stand-ins that count what
-/// the ground asks of the sky, the tally, the counter, the shadows and the projectile. A projectile
+/// the ground asks of the tally, the counter, the shadows and the projectile. A projectile
 /// is a box tagged "Bomb" put into the ground, so every impact comes through a real contact.
 /// </summary>
 public sealed class ImpactGround : IDisposable
@@ -17,6 +17,9 @@ public sealed class ImpactGround : IDisposable
     public static readonly string[] SoundNames = { ExplosionSound, "mushroom", "geiger", "drill", "gasstation" };
 
     private readonly StateFixture _state;
+
+    /// <summary>Every bomb's explosion; each copy is one explosion.</summary>
+    public static readonly Template Explosion = Template.Create("Explosion");
 
     /// <param name="bombIndex">The selected bomb; the catalogue holds 23 bombs, all of <paramref name="kind"/>.</param>
     /// <param name="size">Width and depth of the ground in units; <paramref name="cells"/> grid cells along each side.</param>
@@ -28,6 +31,7 @@ public sealed class ImpactGround : IDisposable
         {
             bombs[i] = StateFixture.Bomb(kind, temperature: temperature, shockwave: shockwave);
             bombs[i].explosionSound = ExplosionSound;
+            bombs[i].baseExplosion = Explosion;
         }
         Size = size;
         Cells = cells;
@@ -52,7 +56,8 @@ public sealed class ImpactGround : IDisposable
     public Mesh SceneMesh { get; private set; } = null!;
     public CamScript Cam { get; private set; } = null!;
     public TrafficManager Traffic { get; private set; } = null!;
-    public SkyDouble Sky { get; private set; } = null!;
+    public WeatherManager Sky { get; private set; } = null!;
+    public Material TsarSky { get; } = new("Tsar sky");
     public TallyDouble Tally { get; private set; } = null!;
     public CounterDouble Counter { get; private set; } = null!;
     public ShadowsDouble Shadows { get; private set; } = null!;
@@ -67,7 +72,14 @@ public sealed class ImpactGround : IDisposable
         Cam.cameraTransform = rig.CreateChild("Main Camera").Transform;
         Traffic = scene.CreateEntity("Traffic").AddComponent<TrafficManager>();
         var links = scene.CreateEntity("Links");
-        Sky = links.AddComponent<SkyDouble>();
+        Sky = links.AddComponent<WeatherManager>();
+        Sky.vars = Vars;
+        Sky.tsarSky = TsarSky;
+        Sky.shadowMat = new Material("Shadow");
+        Sky.rain = scene.CreateEntity("Rain");
+        Sky.nightOverlay = scene.CreateEntity("Night");
+        Sky.tsarOverlay = scene.CreateEntity("Tsar overlay");
+        Sky.tsarOverlay.SetActive(false);
         Tally = links.AddComponent<TallyDouble>();
         Counter = links.AddComponent<CounterDouble>();
         Shadows = links.AddComponent<ShadowsDouble>();
@@ -129,7 +141,14 @@ public sealed class ImpactGround : IDisposable
         var box = projectile.AddComponent<BoxCollider>();
         box.IsTrigger = true;
         box.Size = new Vector3(0.2f, 0.2f, 0.2f);
-        if (withLogic) projectile.AddComponent<BombLogicScript>();
+        if (withLogic)
+        {
+            var logic = projectile.AddComponent<BombLogicScript>();
+            logic.vars = Vars;
+            logic.bombStats = Vars.bombStats;
+            // It stays where it is put: the test moves it, not its flight.
+            logic.Enabled = false;
+        }
         if (withTrail) projectile.CreateChild("Trail").AddComponent<ParticleEmitter>();
         return projectile;
     }
@@ -194,12 +213,6 @@ public sealed class ImpactGround : IDisposable
 
     // ---- stand-ins for the scene's other components ----
 
-    public sealed class SkyDouble : Behaviour
-    {
-        public readonly List<string> Changes = new();
-        public void ChangeSkybox(string preset) => Changes.Add(preset);
-    }
-
     public sealed class TallyDouble : Behaviour
     {
         public int Left = 100;
@@ -217,19 +230,5 @@ public sealed class ImpactGround : IDisposable
     {
         public int Rebuilds;
         public void GenerateShadows() => Rebuilds++;
-    }
-}
-
-/// <summary>Stands in for the projectile's flight model: counts explosions and removes the projectile, as the real one does.</summary>
-public sealed class BombLogicScript : Behaviour
-{
-    public int Explosions;
-
-    public void Explode()
-    {
-        if (!Entity.IsAlive) return;
-        Explosions++;
-        Scene.CreateEntity("Explosion").Transform.Position = Transform.Position;
-        Remove(Entity);
     }
 }

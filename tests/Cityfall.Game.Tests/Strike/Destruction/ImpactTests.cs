@@ -12,8 +12,7 @@ public sealed class ImpactTests
     public void A_plain_impact_shakes_flashes_the_red_zone_grows_the_yellow_zone_dents_and_explodes_once()
     {
         using var city = new ImpactGround(BombType.SingleExplosion, temperature: 10f, shockwave: 20f);
-        var projectile = city.Strike(Vector3.Zero);
-        var logic = projectile.GetComponent<BombLogicScript>()!;
+        city.Strike(Vector3.Zero);
 
         Assert.Equal(10f / 7f, city.Cam.shakePower, 4);
         Assert.Equal(0.8f, city.Cam.shakeDuration, 4);
@@ -21,7 +20,6 @@ public sealed class ImpactTests
         Assert.Equal(new Vector3(10f, 4f, 10f), red.Transform.LocalScale);
         Assert.Empty(city.Tagged("Y_ExpZone"));
         Assert.Equal(-5f, city.HeightAt(0f, 0f), 3);
-        Assert.Equal(1, logic.Explosions);
         Assert.Equal(1, city.Count("Explosion"));
         Assert.Equal(1, city.Played(ImpactGround.ExplosionSound));
         Assert.False(city.Traffic.Enabled);
@@ -88,18 +86,21 @@ public sealed class ImpactTests
     {
         using var city = new ImpactGround(BombType.SingleExplosion);
         city.Vars.bombSelected = bombIndex;
+        var before = city.Scene.Lighting.Sky;
         city.Strike(new Vector3(-5f, 0f, 0f));
+        Assert.Equal(tsar, city.Scene.Lighting.Sky == city.TsarSky);
+        Assert.Equal(tsar, city.Sky.tsarOverlay!.ActiveSelf);
+        city.Scene.Lighting.Sky = before;
         city.Strike(new Vector3(5f, 0f, 0f));
-        Assert.Equal(tsar ? new[] { "tsar", "tsar" } : Array.Empty<string>(), city.Sky.Changes);
+        Assert.Equal(tsar, city.Scene.Lighting.Sky == city.TsarSky);
     }
 
     [Fact]
     public void A_bunker_buster_explodes_twice_at_once_then_drills_three_seconds_before_its_zones()
     {
         using var city = new ImpactGround(BombType.BunkerBuster, temperature: 10f, shockwave: 20f);
-        var projectile = city.Strike(Vector3.Zero);
+        city.Strike(Vector3.Zero);
 
-        Assert.Equal(2, projectile.GetComponent<BombLogicScript>()!.Explosions);
         Assert.Equal(2, city.Count("Explosion"));
         Assert.Equal(-30f, city.HeightAt(0f, 0f), 3);
         Assert.Equal(0f, city.HeightAt(3f, 0f), 3);
@@ -216,8 +217,10 @@ public sealed class ImpactTests
     {
         using var city = new ImpactGround(BombType.SingleExplosion);
         var projectile = city.Strike(Vector3.Zero);
-        Assert.Equal(1, projectile.GetComponent<BombLogicScript>()!.Explosions);
+        Assert.Equal(1, city.Count("Explosion"));
         Assert.Equal(1, city.Played(ImpactGround.ExplosionSound));
+        city.Host.RunFrame();
+        Assert.False(projectile.IsAlive);
     }
 
     [Fact]
