@@ -103,8 +103,9 @@ public sealed class ImpactGround : IDisposable
         Grass.wm = Sky;
         Grass.radOverlay = Overlay;
         Grass.groundPieceCells = PieceCells;
-        Grass.redZonePrefab = Zone("Red zone", "R_ExpZone");
-        Grass.yellowZonePrefab = Zone("Yellow zone", "Y_ExpZone");
+        // Tall enough to hold the ring's fires from where they are dropped, as the city's zones are.
+        Grass.redZonePrefab = Zone("Red zone", "R_ExpZone", 10f);
+        Grass.yellowZonePrefab = Zone("Yellow zone", "Y_ExpZone", 60f);
         Grass.firePrefab = Template.Create("Fire", root =>
         {
             root.Tag = "Fire";
@@ -126,10 +127,12 @@ public sealed class ImpactGround : IDisposable
         sounds.sounds = table.ToArray();
     }
 
-    private static Template Zone(string name, string tag) => Template.Create(name, root =>
+    private static Template Zone(string name, string tag, float height) => Template.Create(name, root =>
     {
         root.Tag = tag;
-        root.AddComponent<BoxCollider>().IsTrigger = true;
+        var box = root.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(1f, height, 1f);
     });
 
     /// <summary>A projectile tagged <paramref name="tag"/> put into the ground at <paramref name="at"/>; it touches at the next physics step.</summary>
