@@ -23,6 +23,7 @@ internal static class ExplosionTemplates
         Template.Create(name, root =>
         {
             float scale = Scale(temperature, leveled);
+            root.AddComponent<EffectCleanup>();
             if (kind == BombType.Cassete) ScatteredBlasts(root, scale, leveled ? 7 : 5);
             else Blast(root, scale, SmokeOf(kind));
             if (kind is BombType.Napalm or BombType.Meteorite) LingeringFire(root, scale);
@@ -30,7 +31,11 @@ internal static class ExplosionTemplates
         });
 
     /// <summary>The green haze a radioactive bomb leaves where it fell.</summary>
-    public static Template Radiation() => Template.Create("Radiation", Particles.RadiationHaze);
+    public static Template Radiation() => Template.Create("Radiation", root =>
+    {
+        root.AddComponent<EffectCleanup>();
+        Particles.RadiationHaze(root);
+    });
 
     private static void Blast(Entity at, float scale, Color smoke)
     {

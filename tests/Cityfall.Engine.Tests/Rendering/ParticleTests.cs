@@ -31,6 +31,29 @@ public class ParticleTests
     }
 
     [Fact]
+    public void A_one_off_effect_is_removed_once_its_last_emitter_has_finished()
+    {
+        Entity root = null!;
+        ParticleEmitter quick = null!, slow = null!;
+        using var host = EngineFixture.Loaded(scene =>
+        {
+            root = scene.CreateEntity("Blast");
+            root.AddComponent<EffectCleanup>();
+            quick = root.CreateChild("Flash").AddComponent<ParticleEmitter>();
+            quick.Rate = 0f; quick.Burst = 5; quick.Duration = 0.1f; quick.MinLife = quick.MaxLife = 0.2f;
+            slow = root.CreateChild("Smoke").AddComponent<ParticleEmitter>();
+            slow.Rate = 10f; slow.Duration = 0.5f; slow.MinLife = slow.MaxLife = 0.5f;
+        });
+
+        host.RunFrames(30);
+        Assert.True(quick.IsFinished);
+        Assert.True(root.IsAlive);
+        host.RunFrames(40);
+        Assert.True(slow.IsFinished || !slow.Entity.IsAlive);
+        Assert.False(root.IsAlive);
+    }
+
+    [Fact]
     public void The_rate_gives_that_many_births_a_second_up_to_the_limit()
     {
         var (host, e) = Emitter(p => { p.Rate = 30f; p.MinLife = p.MaxLife = 10f; p.MaxParticles = 45; });

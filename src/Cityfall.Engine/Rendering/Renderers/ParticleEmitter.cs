@@ -67,6 +67,9 @@ public sealed class ParticleEmitter : Behaviour
 
     public bool IsPlaying => _playing;
 
+    /// <summary>True once the emitter has played, stopped, and its last particle has died.</summary>
+    public bool IsFinished => !_playing && _count == 0 && _playedFor > 0f;
+
     public int ParticleCount => _count;
 
     /// <summary>The live particles, the first <see cref="ParticleCount"/> entries; valid until the next frame.</summary>
