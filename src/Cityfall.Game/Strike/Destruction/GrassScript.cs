@@ -114,6 +114,8 @@ public sealed partial class GrassScript : Behaviour
         var trail = projectile.GetComponentInChildren<ParticleEmitter>();
         if (trail is null || trail.Entity == projectile) return;
         trail.Transform.SetParent(null, keepWorldPose: true);
+        // Left on its own, a finished trail would stay in the scene for good.
+        if (trail.Entity.GetComponent<EffectCleanup>() is null) trail.Entity.AddComponent<EffectCleanup>();
     }
 
     private static string Decimal(float value) => value.ToString(CultureInfo.InvariantCulture);
