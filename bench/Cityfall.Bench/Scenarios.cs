@@ -13,6 +13,8 @@ public static class Scenarios
         new Scenario(PhysicsScenarios.ZoneName, PhysicsScenarios.GrowingZone),
         new Scenario(UfoStrikeScenario.Name, UfoStrikeScenario.Run),
         new Scenario(QuietCityScenario.Name, QuietCityScenario.Run),
+        new Scenario(BuildingStrikeScenario.ShadowName, BuildingStrikeScenario.RunShadows),
+        new Scenario(BuildingStrikeScenario.Name, BuildingStrikeScenario.Run),
     };
 
     private static ScenarioResult EngineLoop()

@@ -8,7 +8,7 @@ public static class GameContent
     /// <summary>The name of the menu scene, second in the list.</summary>
     public const string MenuScene = "Menu";
 
-    /// <summary>The ordered scene list of the game: start-up, the menu, every city in city-index order, then the drawing test scene.</summary>
+    /// <summary>The ordered scene list of the game: start-up, the menu, every city in city-index order, then the drawing test scenes (a still one, and one with a strike in flight).</summary>
     public static IReadOnlyList<SceneDefinition> CreateScenes()
     {
         var scenes = new List<SceneDefinition>
@@ -18,6 +18,7 @@ public static class GameContent
         };
         foreach (var city in CityTable.Cities) scenes.Add(CityBuilder.Scene(city));
         scenes.Add(new SceneDefinition("Test", TestScene.Build));
+        scenes.Add(new SceneDefinition(TestStrikeScene.Name, TestStrikeScene.Build));
         return scenes;
     }
 }
