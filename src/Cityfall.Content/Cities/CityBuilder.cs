@@ -5,7 +5,7 @@ using Cityfall.Game;
 namespace Cityfall.Content;
 
 /// <summary>
-/// Builds a city scene from its description: the kept services, the skies, the ground, streets
+/// Builds a city scene from its description: the kept services, the weather, the ground, streets
 /// and buildings, the orbit camera, the interface, the strike input and the tally, all bound to
 /// the one game state and catalogue.
 /// </summary>
@@ -29,12 +29,12 @@ public static class CityBuilder
         CityTown.AddGround(scene, city.Style);
         CityTown.AddStreets(scene, layout, city);
         var buildings = CityTown.AddBuildings(scene, layout, city.Style, walls);
-        var weather = CitySky.Build(scene, OverlayCanvas(scene), walls);
+        var weather = CitySky.Build(scene, shared.Vars, walls);
         AddDamage(buildings, layout, weather, shared);
         AddCameraRig(scene);
         // The tally starts before the counters, so the destruction counter finds the buildings registered.
         var tally = scene.CreateEntity("BuildingsManager").AddComponent<BuildingsManager>();
-        var hud = CityInterface.Build(scene);
+        var hud = CityInterface.Build(scene, shared, buildings);
         AddStrike(scene, hud, tally);
         shared.Bind(scene);
     }
@@ -51,15 +51,6 @@ public static class CityBuilder
             damage.AddGasStation(buildings, "GasStation", new Vector3(park.X, 0f, park.Y), 0f);
         }
         BuildingDamage.AddShadows(buildings, weather);
-    }
-
-    private static Canvas OverlayCanvas(Scene scene)
-    {
-        var root = scene.CreateEntity("SkyOverlays");
-        root.AddComponent<RectTransform>();
-        var canvas = root.AddComponent<Canvas>();
-        canvas.SortingOrder = -1;
-        return canvas;
     }
 
     private static void AddCameraRig(Scene scene)
