@@ -12,6 +12,7 @@ public static class Scenarios
         new Scenario(PhysicsScenarios.DebrisName, PhysicsScenarios.Debris),
         new Scenario(PhysicsScenarios.ZoneName, PhysicsScenarios.GrowingZone),
         new Scenario(UfoStrikeScenario.Name, UfoStrikeScenario.Run),
+        new Scenario(GroundImpactScenario.Name, GroundImpactScenario.Run),
     };
 
     private static ScenarioResult EngineLoop()
