@@ -12,6 +12,9 @@ public static class Scenarios
         new Scenario(PhysicsScenarios.DebrisName, PhysicsScenarios.Debris),
         new Scenario(PhysicsScenarios.ZoneName, PhysicsScenarios.GrowingZone),
         new Scenario(UfoStrikeScenario.Name, UfoStrikeScenario.Run),
+        new Scenario(QuietCityScenario.Name, QuietCityScenario.Run),
+        new Scenario(BuildingStrikeScenario.ShadowName, BuildingStrikeScenario.RunShadows),
+        new Scenario(BuildingStrikeScenario.Name, BuildingStrikeScenario.Run),
         new Scenario(GroundImpactScenario.Name, GroundImpactScenario.Run),
     };
 

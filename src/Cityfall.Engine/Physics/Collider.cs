@@ -21,7 +21,9 @@ namespace Cityfall.Engine;
 /// <item>Trigger pairs: every pair where at least one collider is a trigger, whatever moves the two
 /// (a body, the transform, or nothing). <see cref="Contact.IsTrigger"/> is true.</item>
 /// <item>Solid pairs: a dynamic (not kinematic) body's solid collider touching any other solid
-/// collider. Two colliders without a dynamic body never make a solid contact.</item>
+/// collider, for as long as Jitter2 keeps a contact between them (touching, or within its small
+/// contact margin). Two colliders without a dynamic body never make a solid contact.
+/// <see cref="Contact.IsTrigger"/> is false.</item>
 /// <item>The ground (<see cref="GroundCollider"/>): anything whose lowest point is at or below its
 /// surface (within <see cref="PhysicsWorld.ContactSkin"/>) touches it, and so does a collider whose
 /// path since the last step dipped below it, so a projectile at any speed cannot pass through unseen.</item>

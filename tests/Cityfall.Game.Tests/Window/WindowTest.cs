@@ -26,6 +26,27 @@ public sealed class WindowTest : IDisposable
         AssertDrawnScene(image);
     }
 
+    [WindowFact]
+    public void A_strike_in_flight_is_drawn_over_the_city()
+    {
+        string shot = Path.Combine(_folder, "test-strike.png");
+
+        var (code, output) = RunGame("--frames", "60", "--screenshot", shot, "--scene", "TestStrike", "--data", Path.Combine(_folder, "data"));
+
+        Assert.True(code == 0, $"the game exited with {code}:\n{output}");
+        var image = PngImage.Read(shot);
+        AssertTopRowsAreSky(image);
+        // The rocket's white body flies low over the horizon, left of the buildings.
+        int white = 0;
+        for (int y = 200; y < 290; y++)
+            for (int x = 300; x < 560; x++)
+            {
+                var (r, g, b) = image.Pixel(x, y);
+                if (r > 225 && g > 225 && b > 225) white++;
+            }
+        Assert.True(white > 20, $"only {white} white pixels where the rocket should be");
+    }
+
     // The test scene's sky is blue at the top and lighter towards the horizon.
     private static void AssertTopRowsAreSky(PngImage image)
     {

@@ -1,0 +1,97 @@
+using System.Numerics;
+using Cityfall.Engine;
+using Cityfall.Game;
+
+namespace Cityfall.Content;
+
+/// <summary>
+/// Builds a city scene from its description: the kept services, the skies, the ground, streets
+/// and buildings, the orbit camera, the interface, the strike input and the tally, all bound to
+/// the one game state and catalogue.
+/// </summary>
+public static class CityBuilder
+{
+    /// <summary>How the rig is placed: looking down at 35° across the city's centre.</summary>
+    private static readonly Vector3 RigAngles = new(35f, 30f, 0f);
+
+    /// <summary>The rig's scale turns the camera's zoom range (3 to 15 local units) into 75 to 375 world units.</summary>
+    public const float RigScale = 25f;
+
+    /// <summary>The scene definition of <paramref name="city"/>.</summary>
+    public static SceneDefinition Scene(CityDescription city) => new(city.SceneName, scene => Build(scene, city));
+
+    public static void Build(Scene scene, CityDescription city)
+    {
+        var shared = SharedObjects.Of(scene.App);
+        shared.AddServices(scene);
+        var layout = CityLayout.Of(city);
+        var walls = CityTown.BuildingMaterial(city.Style, city.Seed);
+        CityTown.AddGround(scene, city.Style);
+        CityTown.AddStreets(scene, layout, city);
+        var buildings = CityTown.AddBuildings(scene, layout, city.Style, walls);
+        var weather = CitySky.Build(scene, OverlayCanvas(scene), walls);
+        AddDamage(buildings, layout, weather, shared);
+        AddCameraRig(scene);
+        // The tally starts before the counters, so the destruction counter finds the buildings registered.
+        var tally = scene.CreateEntity("BuildingsManager").AddComponent<BuildingsManager>();
+        var hud = CityInterface.Build(scene);
+        AddStrike(scene, hud, tally);
+        shared.Bind(scene);
+    }
+
+    // Every building can break, burn and be destroyed; a gas station stands in the first park, and
+    // the shadows use the sky's own shadow material, whose opacity the sky presets set.
+    private static void AddDamage(Entity buildings, CityLayout layout, WeatherManager weather, SharedObjects shared)
+    {
+        var damage = new BuildingDamage(shared.Vars);
+        damage.EquipAll(buildings);
+        if (layout.Parks.Count > 0)
+        {
+            var park = layout.Parks[0];
+            damage.AddGasStation(buildings, "GasStation", new Vector3(park.X, 0f, park.Y), 0f);
+        }
+        BuildingDamage.AddShadows(buildings, weather);
+    }
+
+    private static Canvas OverlayCanvas(Scene scene)
+    {
+        var root = scene.CreateEntity("SkyOverlays");
+        root.AddComponent<RectTransform>();
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortingOrder = -1;
+        return canvas;
+    }
+
+    private static void AddCameraRig(Scene scene)
+    {
+        var rig = scene.CreateEntity("CameraRig");
+        rig.Transform.EulerAngles = RigAngles;
+        rig.Transform.LocalScale = new Vector3(RigScale);
+        var camera = rig.CreateChild("Main Camera");
+        camera.Tag = "MainCamera";
+        camera.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
+        camera.AddComponent<Camera>();
+        rig.AddComponent<CamScript>().cameraTransform = camera.Transform;
+    }
+
+    private static void AddStrike(Scene scene, CityInterface hud, BuildingsManager tally)
+    {
+        tally.stars = hud.StarImage;
+        tally.cs = hud.Stars;
+        var weapons = WeaponTemplates.Of(scene.App);
+        var input = scene.CreateEntity("HoldToSpawn").AddComponent<HoldToSpawn>();
+        input.prefabToSpawn = StrikeMarkers.Flare();
+        input.ufoPrefabToSpawn = weapons.Ufo;
+        input.planePrefab = weapons.Bomber;
+        input.bombsLeftText = hud.Charges;
+        input.condText = hud.Condition;
+        input.buildingsManager = tally;
+        input.noAmmo = hud.NoAmmo;
+        input.progressRing = hud.Ring;
+        input.canvas = hud.Canvas;
+        hud.Destruction.bm = tally;
+        hud.Charges.hts = input;
+        hud.RestartButton.AddListener(input, static h => h.Restart());
+        hud.MenuButton.AddListener(input, static h => h.GoToMenu());
+    }
+}

@@ -1,0 +1,124 @@
+using System.Numerics;
+using Cityfall.Engine;
+
+namespace Cityfall.Content;
+
+/// <summary>
+/// The city's ground, streets, parks and buildings, laid out from its description. The ground
+/// reaches far past the city on every side: bombers come in from x = 900, and rockets launch
+/// 100 units off their aim.
+/// </summary>
+public static class CityTown
+{
+    /// <summary>Half the side of the square ground; every delivery stays above it.</summary>
+    public const float GroundHalfSize = 1000f;
+
+    /// <summary>Ground cells per side; a cell of 10 units keeps the dents of the smallest bombs visible.</summary>
+    public const int GroundCells = 200;
+
+    /// <summary>Window storeys and columns per facade texture tile: a tile is this many units high and wide.</summary>
+    private const float FacadeTileUnits = 14f;
+
+    public static Entity AddGround(Scene scene, CityStyle style)
+    {
+        var ground = scene.CreateEntity("Ground");
+        ground.Tag = "Grass";
+        var renderer = ground.AddComponent<MeshRenderer>();
+        renderer.Mesh = Primitives.GridPlane(GroundHalfSize * 2f, GroundHalfSize * 2f, GroundCells, GroundCells);
+        renderer.SharedMaterial = new Material("Ground")
+        {
+            MainTexture = ProceduralTextures.Ground(5, style.Ground),
+            TextureScale = new Vector2(GroundCells / 2f, GroundCells / 2f),
+        };
+        // The collider's grid is the mesh's grid, point for point, so a dent can move both alike.
+        float cell = GroundHalfSize * 2f / GroundCells;
+        ground.AddComponent<GroundCollider>().SetGrid(new Vector3(-GroundHalfSize, 0f, -GroundHalfSize), cell, GroundCells + 1, GroundCells + 1);
+        return ground;
+    }
+
+    public static void AddStreets(Scene scene, CityLayout layout, CityDescription city)
+    {
+        var streets = scene.CreateEntity("Streets");
+        var style = city.Style;
+        var asphalt = new Material("Street") { Color = style.Street };
+        var lawn = new Material("Park") { Color = Color.Lerp(style.Ground, Color.White, 0.12f) };
+        for (int i = 0; i < layout.Streets.Count; i++)
+        {
+            var street = layout.Streets[i];
+            Flat(streets, $"Street{i}", street.Center, street.Size, 0.04f, asphalt);
+        }
+        for (int i = 0; i < layout.Parks.Count; i++)
+            Flat(streets, $"Park{i}", layout.Parks[i], new Vector2(city.BlockSize, city.BlockSize), 0.06f, lawn);
+    }
+
+    /// <summary>
+    /// The one material every building wears: pale walls and glass, tinted per building by its
+    /// vertex colour, whose unlit windows glow when the sky turns the night factor up.
+    /// </summary>
+    public static Material BuildingMaterial(CityStyle style, int seed) => new("Buildings")
+    {
+        MainTexture = ProceduralTextures.WindowFacade(seed, new Color(0.95f, 0.95f, 0.95f), style.Glass),
+    };
+
+    /// <summary>Every building under one container tagged "BuildingsEmpty", each tagged "Build".</summary>
+    public static Entity AddBuildings(Scene scene, CityLayout layout, CityStyle style, Material walls)
+    {
+        var container = scene.CreateEntity("Buildings");
+        container.Tag = "BuildingsEmpty";
+        var roof = new Material("Roof") { Color = new Color(0.32f, 0.31f, 0.3f) };
+        for (int i = 0; i < layout.Lots.Count; i++)
+        {
+            var lot = layout.Lots[i];
+            AddBuilding(container, $"Building{i}", lot, style.Facades[lot.Look], walls, roof);
+        }
+        return container;
+    }
+
+    private static void AddBuilding(Entity container, string name, CityLayout.Lot lot, Color tint, Material walls, Material roof)
+    {
+        var building = container.CreateChild(name);
+        building.Tag = "Build";
+        building.Transform.Position = new Vector3(lot.Center.X, lot.Size.Y * 0.5f, lot.Center.Y);
+        var body = building.AddComponent<MeshRenderer>();
+        body.Mesh = FacadeBox(lot.Size, tint);
+        body.SharedMaterial = walls;
+        building.AddComponent<BoxCollider>().Size = lot.Size;
+        var top = building.CreateChild("Roof");
+        top.Transform.LocalPosition = new Vector3(0f, lot.Size.Y * 0.5f + 0.3f, 0f);
+        var cap = top.AddComponent<MeshRenderer>();
+        cap.Mesh = Primitives.Box(new Vector3(lot.Size.X - 1f, 0.6f, lot.Size.Z - 1f));
+        cap.SharedMaterial = roof;
+    }
+
+    // A box whose sides repeat the facade tile by their size in units, so every building has
+    // storeys of one height; the top and bottom take one plain corner of the tile.
+    private static Mesh FacadeBox(Vector3 size, Color tint)
+    {
+        var mesh = Primitives.Box(size);
+        var vertices = mesh.Vertices;
+        var normals = mesh.Normals;
+        var uv = new Vector2[vertices.Length];
+        for (int i = 0; i < vertices.Length; i++)
+        {
+            var p = vertices[i] + size * 0.5f;
+            var n = normals[i];
+            uv[i] = MathF.Abs(n.Y) > 0.5f ? Vector2.Zero
+                : new Vector2((MathF.Abs(n.X) > 0.5f ? p.Z : p.X) / FacadeTileUnits, p.Y / FacadeTileUnits);
+        }
+        mesh.Uv = uv;
+        var colors = new Color[vertices.Length];
+        Array.Fill(colors, tint);
+        mesh.Colors = colors;
+        return mesh;
+    }
+
+    private static void Flat(Entity parent, string name, Vector2 center, Vector2 size, float height, Material material)
+    {
+        var strip = parent.CreateChild(name);
+        strip.Transform.Position = new Vector3(center.X, height * 0.5f, center.Y);
+        var renderer = strip.AddComponent<MeshRenderer>();
+        renderer.Mesh = Primitives.Box(new Vector3(size.X, height, size.Y));
+        renderer.SharedMaterial = material;
+        renderer.CastShadows = false;
+    }
+}

@@ -1,0 +1,23 @@
+using System.Numerics;
+using Cityfall.Engine;
+using Cityfall.Game;
+
+namespace Cityfall.Content;
+
+/// <summary>The menu's not-enough-coins warning: tagged "NoMoney", hidden (alpha 0) until a purchase flashes it.</summary>
+public static class NoMoneyBanner
+{
+    public static DepletedUI Build(Entity canvas, SharedObjects shared)
+    {
+        var e = StrikeInterface.Element(canvas, "NoMoney", new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(640f, 128f));
+        e.Tag = "NoMoney";
+        e.AddComponent<Image>().Sprite = InterfaceSprites.NoMoneyBanner;
+        var group = e.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        group.BlocksRaycasts = false;
+        StrikeInterface.BannerText(e, shared, "Недостаточно монет!", "Not enough coins!");
+        var banner = e.AddComponent<DepletedUI>();
+        banner.isMenuCoins = true;
+        return banner;
+    }
+}

@@ -1,0 +1,34 @@
+using System.Numerics;
+using Cityfall.Engine;
+using Cityfall.Game;
+
+namespace Cityfall.Content;
+
+/// <summary>
+/// The drawing test scene with a strike in flight over it: a rocket of the catalogue on a slow
+/// arc, so a screenshot taken at any moment of a short window run shows it with its trails.
+/// </summary>
+public static class TestStrikeScene
+{
+    public const string Name = "TestStrike";
+
+    private static readonly Vector3 Launch = new(-14f, 9f, 30f);
+    private static readonly Vector3 Target = new(16f, 0f, 22f);
+
+    public static void Build(Scene scene)
+    {
+        TestScene.Build(scene);
+        var shared = SharedObjects.Of(scene.App);
+        shared.AddServices(scene);
+        int rocket = shared.BombStats.bombs.FindIndex(b => b.bombType == BombStats.BombType.Rocket);
+        if (rocket < 0 || shared.BombStats.bombs[rocket].lodBombModel is not { } model) return;
+        shared.Vars.bombSelected = rocket;
+
+        var copy = scene.Spawn(model.Root, Launch, Quaternion.Identity);
+        var logic = copy.GetComponent<BombLogicScript>()!;
+        logic.targetPosition = Target;
+        // A flight of minutes instead of a quarter second: the window run sees it mid-air.
+        logic.flightTime = 600f;
+        shared.Bind(copy);
+    }
+}

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Cityfall.Engine;
+using Cityfall.Game;
+
+namespace Cityfall.Content;
+
+/// <summary>
+/// Builds a city's weather: the weather manager with the five skies, the rain over the city, the
+/// night overlay and the "tsar" overlay, bound to the city's shadow and buildings materials.
+/// </summary>
+public static class WeatherRig
+{
+    /// <summary>Rain falls over a disc of this radius around the rig's centre.</summary>
+    public const float RainRadius = 90f;
+
+    /// <summary>Adds the weather to a scene being built; call before the scene's roots are bound.</summary>
+    public static WeatherManager Build(Scene scene, Vars vars, Material shadow, Material? buildings, Vector3 centre)
+    {
+        var skies = SkyMaterials.Create();
+        var weather = scene.CreateEntity("Weather").AddComponent<WeatherManager>();
+        weather.vars = vars;
+        weather.shadowMat = shadow;
+        weather.rain = Rain(scene, centre);
+        weather.nightOverlay = NightOverlay(scene);
+        weather.tsarOverlay = TsarOverlay(scene);
+        weather.sunnySky = skies[0];
+        weather.cloudySky = skies[1];
+        weather.nightSky = skies[2];
+        weather.sunsetSky = skies[3];
+        weather.tsarSky = skies[4];
+        weather.buildingsMat = buildings;
+        return weather;
+    }
+
+    private static Entity Rain(Scene scene, Vector3 centre)
+    {
+        var rain = scene.CreateEntity("Rain");
+        rain.SetActive(false);
+        rain.Transform.Position = centre + new Vector3(0f, 45f, 0f);
+        // Pointing the emitter's up axis at the ground makes the drops fall from it.
+        rain.Transform.EulerAngles = new Vector3(180f, 0f, 0f);
+        var drops = rain.AddComponent<ParticleEmitter>();
+        drops.Rate = 700f;
+        drops.MaxParticles = 1400;
+        drops.MinLife = 1.4f; drops.MaxLife = 1.8f;
+        drops.MinSpeed = 28f; drops.MaxSpeed = 34f;
+        drops.Spread = 4f;
+        drops.ShapeRadius = RainRadius;
+        drops.StartSize = 0.35f; drops.EndSize = 0.3f;
+        drops.StartColor = new Color(0.78f, 0.84f, 0.95f, 0.7f);
+        drops.EndColor = new Color(0.78f, 0.84f, 0.95f, 0.5f);
+        var gloom = rain.CreateChild("RainGloom").AddComponent<ScreenOverlay>();
+        gloom.Color = new Color(0.45f, 0.5f, 0.56f, 0.22f);
+        return rain;
+    }
+
+    private static Entity NightOverlay(Scene scene)
+    {
+        var night = scene.CreateEntity("NightOverlay");
+        night.SetActive(false);
+        var overlay = night.AddComponent<ScreenOverlay>();
+        overlay.Color = new Color(0.42f, 0.48f, 0.78f, 1f);
+        overlay.Multiply = true;
+        return night;
+    }
+
+    private static Entity TsarOverlay(Scene scene)
+    {
+        var tsar = scene.CreateEntity("TsarOverlay");
+        tsar.SetActive(false);
+        var overlay = tsar.AddComponent<ScreenOverlay>();
+        overlay.Color = new Color(1f, 0.42f, 0.12f, 0.28f);
+        overlay.SortingOrder = 1;
+        return tsar;
+    }
+}
