@@ -31,9 +31,9 @@ public sealed class CityContentTests
         Assert.True(city.HalfWidthX + 100f < max.X && city.HalfWidthZ + 100f < max.Z);
 
         var tally = app.FindByName("BuildingsManager")!.GetComponent<BuildingsManager>()!;
+        // Every lot's building, and the gas station that stands in the first park.
         var layout = CityLayout.Of(city);
-        int gasStations = layout.Parks.Count > 0 ? 1 : 0; // the first park has one
-        Assert.Equal(layout.Lots.Count + gasStations, tally.initialBuildingsCount);
+        Assert.Equal(layout.Lots.Count + (layout.Parks.Count > 0 ? 1 : 0), tally.initialBuildingsCount);
         foreach (var building in tally.buildings) Assert.True(building.Parent!.CompareTag("BuildingsEmpty"));
 
         var camera = Camera.Main(app)!;

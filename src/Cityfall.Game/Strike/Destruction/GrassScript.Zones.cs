@@ -51,7 +51,7 @@ public sealed partial class GrassScript
         ownYellow.Transform.LocalScale = new Vector3(selectedShockwave, 1f, selectedShockwave);
         Remove(ownYellow);
         if (yellowZone == ownYellow) yellowZone = null;
-        GenerateShadows();
+        fsg?.GenerateShadows();
     }
 
     private Entity? SpawnZone(Template? prefab, string which, Vector3 position)
@@ -64,10 +64,10 @@ public sealed partial class GrassScript
     private void RefreshDestructionCounter()
     {
         if (bm is null) return;
-        int destroyed = 100 - BuildingsLeftPercentage();
+        int destroyed = 100 - bm.BuildingsLeftPercentage();
         if (destroyed == lastValue) return;
         lastValue = destroyed;
-        UpdateDestructionText();
+        destructionText?.UpdateText();
     }
 
     /// <summary>

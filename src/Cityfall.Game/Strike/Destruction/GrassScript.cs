@@ -17,10 +17,10 @@ public sealed partial class GrassScript : Behaviour
     public BombStats? bombStats;
     public TrafficManager? tm;
     public CamScript? cam;
-    public Behaviour? bm;
-    public Behaviour? destructionText;
+    public BuildingsManager? bm;
+    public CityDestructionText? destructionText;
     public Entity? radOverlay;
-    public Behaviour? fsg;
+    public FakeShadowGenerator? fsg;
     public WeatherManager? wm;
     public Template? yellowZonePrefab;
     public Entity? yellowZone;

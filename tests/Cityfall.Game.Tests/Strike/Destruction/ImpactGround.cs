@@ -7,8 +7,8 @@ namespace Cityfall.Game.Tests.Strike.Destruction;
 
 /// <summary>
 /// A headless city of one flat grid ground (tagged "Grass", a height field under it), a camera rig,
-/// traffic, the zone and fire templates with their colliders, and small stand-ins that count what
-/// the ground asks of the tally, the counter, the shadows and the projectile. A projectile
+/// traffic, the zone and fire templates with their colliders, five buildings with their shadows,
+/// the tally and the destruction counter. A projectile
 /// is a box tagged "Bomb" put into the ground, so every impact comes through a real contact.
 /// </summary>
 public sealed class ImpactGround : IDisposable
@@ -58,9 +58,10 @@ public sealed class ImpactGround : IDisposable
     public TrafficManager Traffic { get; private set; } = null!;
     public WeatherManager Sky { get; private set; } = null!;
     public Material TsarSky { get; } = new("Tsar sky");
-    public TallyDouble Tally { get; private set; } = null!;
-    public CounterDouble Counter { get; private set; } = null!;
-    public ShadowsDouble Shadows { get; private set; } = null!;
+    public BuildingsManager Tally { get; private set; } = null!;
+    public CityDestructionText Counter { get; private set; } = null!;
+    public FakeShadowGenerator Shadows { get; private set; } = null!;
+    public List<Entity> Buildings { get; } = new();
     public Entity Overlay { get; private set; } = null!;
 
     private void Build(Scene scene, StateFixture state)
@@ -80,9 +81,32 @@ public sealed class ImpactGround : IDisposable
         Sky.nightOverlay = scene.CreateEntity("Night");
         Sky.tsarOverlay = scene.CreateEntity("Tsar overlay");
         Sky.tsarOverlay.SetActive(false);
-        Tally = links.AddComponent<TallyDouble>();
-        Counter = links.AddComponent<CounterDouble>();
-        Shadows = links.AddComponent<ShadowsDouble>();
+        var container = scene.CreateEntity("Buildings");
+        container.Tag = "BuildingsEmpty";
+        Shadows = container.AddComponent<FakeShadowGenerator>();
+        Shadows.shadowMaterial = new Material("Shadow") { Surface = Surface.Shadow };
+        for (int i = 0; i < 5; i++)
+        {
+            var building = scene.CreateEntity($"Building {i}", container.Transform);
+            building.Tag = "Build";
+            building.Transform.Position = new Vector3(25f, 0f, -20f + i * 10f);
+            building.AddComponent<MeshRenderer>().Mesh = Primitives.Box(2f);
+            Buildings.Add(building);
+        }
+        Tally = links.AddComponent<BuildingsManager>();
+        Tally.vars = Vars;
+        // Fewer than a third of the buildings go in these tests, so no star ever pops up.
+        var stars = scene.CreateEntity("Stars");
+        Tally.stars = stars.AddComponent<InGameStarsImage>();
+        Tally.stars.image = stars.AddComponent<Image>();
+        Tally.cs = scene.CreateEntity("Canvas").AddComponent<CanvasScript>();
+        var counter = scene.CreateEntity("Destruction counter");
+        counter.AddComponent<Label>();
+        Counter = counter.AddComponent<CityDestructionText>();
+        Counter.vars = Vars;
+        Counter.bm = Tally;
+        Counter.bombStats = state.Stats;
+        Counter.cityDestruction = true;
         Overlay = scene.CreateEntity("Radiation overlay");
         Overlay.SetActive(false);
 
@@ -212,26 +236,15 @@ public sealed class ImpactGround : IDisposable
 
     public float HeightAt(float x, float z) => Grass.vertices[VertexAt(x, z)].Y;
 
+    /// <summary>Shadows standing under the buildings now.</summary>
+    public int ShadowCount()
+    {
+        int n = 0;
+        foreach (var b in Buildings)
+            foreach (var child in b.Transform.Children)
+                if (child.Entity.IsLive && child.Entity.Name == FakeShadowGenerator.ShadowName) n++;
+        return n;
+    }
+
     public void Dispose() => _state.Dispose();
-
-    // ---- stand-ins for the scene's other components ----
-
-    public sealed class TallyDouble : Behaviour
-    {
-        public int Left = 100;
-        public int Asked;
-        public int BuildingsLeftPercentage() { Asked++; return Left; }
-    }
-
-    public sealed class CounterDouble : Behaviour
-    {
-        public int Updates;
-        public void UpdateText() => Updates++;
-    }
-
-    public sealed class ShadowsDouble : Behaviour
-    {
-        public int Rebuilds;
-        public void GenerateShadows() => Rebuilds++;
-    }
 }

@@ -12,6 +12,7 @@ public sealed class ImpactTests
     public void A_plain_impact_shakes_flashes_the_red_zone_grows_the_yellow_zone_dents_and_explodes_once()
     {
         using var city = new ImpactGround(BombType.SingleExplosion, temperature: 10f, shockwave: 20f);
+        city.Shadows.ClearShadows();
         city.Strike(Vector3.Zero);
 
         Assert.Equal(10f / 7f, city.Cam.shakePower, 4);
@@ -41,7 +42,7 @@ public sealed class ImpactTests
         for (int i = 1; i < scales.Count; i++) Assert.True(scales[i] > scales[i - 1], "the yellow zone grows every frame");
         Assert.True(scales[^1] < 20f);
         Assert.Empty(city.Tagged("Y_ExpZone"));
-        Assert.Equal(1, city.Shadows.Rebuilds);
+        Assert.Equal(5, city.ShadowCount());
         Assert.Equal(1, city.Count("Explosion"));
     }
 
@@ -53,16 +54,16 @@ public sealed class ImpactTests
         Entity? zone = null;
         for (int frame = 0; frame < 60; frame++)
         {
-            if (frame == 10) city.Tally.Left = 80;
+            if (frame == 10) city.Scene.Remove(city.Buildings[0]);
             city.Host.RunFrame();
             foreach (var yellow in city.Tagged("Y_ExpZone")) zone = yellow;
         }
         Assert.NotNull(zone);
         Assert.False(zone!.IsAlive);
         Assert.Equal(new Vector3(20f, 1f, 20f), zone.Transform.LocalScale);
-        // lastValue starts at -1: the first growth frame always updates, later only the change to 20 % does.
-        Assert.Equal(2, city.Counter.Updates);
+        // One building of five went during the growth: the counter shows the new 20 %.
         Assert.Equal(20, city.Grass.lastValue);
+        Assert.Equal(20, city.Counter.lastCityDestructionValue);
     }
 
     [Fact]
@@ -123,9 +124,10 @@ public sealed class ImpactTests
         Assert.True(city.Tagged("R_ExpZone").Count + city.Tagged("Y_ExpZone").Count == 1);
         Assert.Empty(city.Tagged("Fire"));
 
+        city.Shadows.ClearShadows();
         city.RunSeconds(1f);
         Assert.Empty(city.Tagged("Y_ExpZone"));
-        Assert.Equal(1, city.Shadows.Rebuilds);
+        Assert.Equal(5, city.ShadowCount());
     }
 
     [Theory]
@@ -185,7 +187,7 @@ public sealed class ImpactTests
         Assert.InRange(yellowFrames, 30, 34);
         Assert.Empty(city.Tagged("Y_ExpZone"));
         Assert.Empty(city.Tagged("R_ExpZone"));
-        Assert.Equal(2, city.Shadows.Rebuilds);
+        Assert.Equal(5, city.ShadowCount());
     }
 
     [Fact]
@@ -195,8 +197,9 @@ public sealed class ImpactTests
         city.Strike(Vector3.Zero);
         city.RunSeconds(0.1f);
         foreach (var zone in city.Tagged("Y_ExpZone")) city.Scene.Remove(zone);
+        city.Shadows.ClearShadows();
         city.RunSeconds(1f);
-        Assert.Equal(0, city.Shadows.Rebuilds);
+        Assert.Equal(0, city.ShadowCount());
     }
 
     [Fact]
