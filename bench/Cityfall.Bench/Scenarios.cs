@@ -15,6 +15,7 @@ public static class Scenarios
         new Scenario(QuietCityScenario.Name, QuietCityScenario.Run),
         new Scenario(BuildingStrikeScenario.ShadowName, BuildingStrikeScenario.RunShadows),
         new Scenario(BuildingStrikeScenario.Name, BuildingStrikeScenario.Run),
+        new Scenario(GroundImpactScenario.Name, GroundImpactScenario.Run),
     };
 
     private static ScenarioResult EngineLoop()

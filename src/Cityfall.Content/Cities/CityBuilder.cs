@@ -5,7 +5,7 @@ using Cityfall.Game;
 namespace Cityfall.Content;
 
 /// <summary>
-/// Builds a city scene from its description: the kept services, the skies, the ground, streets
+/// Builds a city scene from its description: the kept services, the weather, the ground, streets
 /// and buildings, the orbit camera, the interface, the strike input and the tally, all bound to
 /// the one game state and catalogue.
 /// </summary>
@@ -26,23 +26,30 @@ public static class CityBuilder
         shared.AddServices(scene);
         var layout = CityLayout.Of(city);
         var walls = CityTown.BuildingMaterial(city.Style, city.Seed);
-        CityTown.AddGround(scene, city.Style);
+        var ground = CityTown.AddGround(scene, city.Style);
         CityTown.AddStreets(scene, layout, city);
         var buildings = CityTown.AddBuildings(scene, layout, city.Style, walls);
-        var weather = CitySky.Build(scene, OverlayCanvas(scene), walls);
-        AddDamage(buildings, layout, weather, shared);
-        CityTraffic.Add(scene, layout, city, shared.Vars);
-        AddCameraRig(scene);
+        var weather = CitySky.Build(scene, shared.Vars, walls);
+        var shadows = AddDamage(buildings, layout, weather, shared);
+        // The cars read the sky before the strike input draws the next one; the ground's impact stops them.
+        ground.tm = CityTraffic.Add(scene, layout, city, shared.Vars);
+        var rig = AddCameraRig(scene);
         // The tally starts before the counters, so the destruction counter finds the buildings registered.
         var tally = scene.CreateEntity("BuildingsManager").AddComponent<BuildingsManager>();
-        var hud = CityInterface.Build(scene);
+        var hud = CityInterface.Build(scene, shared, buildings);
         AddStrike(scene, hud, tally);
+        // The ground's impact shakes the camera, refreshes the tally and its counter, rebuilds the shadows and may turn the sky.
+        ground.cam = rig;
+        ground.bm = tally;
+        ground.destructionText = hud.Destruction;
+        ground.fsg = shadows;
+        ground.wm = weather;
         shared.Bind(scene);
     }
 
     // Every building can break, burn and be destroyed; a gas station stands in the first park, and
     // the shadows use the sky's own shadow material, whose opacity the sky presets set.
-    private static void AddDamage(Entity buildings, CityLayout layout, WeatherManager weather, SharedObjects shared)
+    private static FakeShadowGenerator AddDamage(Entity buildings, CityLayout layout, WeatherManager weather, SharedObjects shared)
     {
         var damage = new BuildingDamage(shared.Vars);
         damage.EquipAll(buildings);
@@ -51,19 +58,10 @@ public static class CityBuilder
             var park = layout.Parks[0];
             damage.AddGasStation(buildings, "GasStation", new Vector3(park.X, 0f, park.Y), 0f);
         }
-        BuildingDamage.AddShadows(buildings, weather);
+        return BuildingDamage.AddShadows(buildings, weather);
     }
 
-    private static Canvas OverlayCanvas(Scene scene)
-    {
-        var root = scene.CreateEntity("SkyOverlays");
-        root.AddComponent<RectTransform>();
-        var canvas = root.AddComponent<Canvas>();
-        canvas.SortingOrder = -1;
-        return canvas;
-    }
-
-    private static void AddCameraRig(Scene scene)
+    private static CamScript AddCameraRig(Scene scene)
     {
         var rig = scene.CreateEntity("CameraRig");
         rig.Transform.EulerAngles = RigAngles;
@@ -72,7 +70,9 @@ public static class CityBuilder
         camera.Tag = "MainCamera";
         camera.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
         camera.AddComponent<Camera>();
-        rig.AddComponent<CamScript>().cameraTransform = camera.Transform;
+        var cam = rig.AddComponent<CamScript>();
+        cam.cameraTransform = camera.Transform;
+        return cam;
     }
 
     private static void AddStrike(Scene scene, CityInterface hud, BuildingsManager tally)

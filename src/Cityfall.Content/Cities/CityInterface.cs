@@ -5,15 +5,14 @@ using Cityfall.Game;
 namespace Cityfall.Content;
 
 /// <summary>
-/// The city's interface on a 1920 x 1080 canvas: the destruction counter and stars at the top,
-/// the coins at the top right, the sky's condition line at the top left, the weapon icon and
-/// its charges at the bottom left, restart and menu at the bottom right, the out-of-charges
-/// banner and the hold's progress ring.
+/// The city's interface on a 1920 x 1080 canvas: the stars and under them the destruction counter
+/// at the top, the coins at the top right, the sky's condition line at the top left, the weapon
+/// icon and its charges at the bottom left, restart and menu at the bottom right, the
+/// out-of-charges banner and the hold's progress ring.
 /// </summary>
 public sealed class CityInterface
 {
     private static readonly Vector2 Top = new(0.5f, 1f);
-    private static readonly Vector2 TopLeft = new(0f, 1f);
     private static readonly Vector2 TopRight = new(1f, 1f);
     private static readonly Vector2 BottomLeft = new(0f, 0f);
     private static readonly Vector2 BottomRight = new(1f, 0f);
@@ -31,22 +30,25 @@ public sealed class CityInterface
     public Button RestartButton { get; private init; } = null!;
     public Button MenuButton { get; private init; } = null!;
 
-    public static CityInterface Build(Scene scene)
+    /// <summary>
+    /// Builds the interface into a scene being built: the shared strike canvas (stars, pop-ups,
+    /// banner, weapon icon, condition line) with this city's counters, ring and controls added.
+    /// </summary>
+    public static CityInterface Build(Scene scene, SharedObjects shared, Entity buildings)
     {
-        var root = scene.CreateEntity("CityCanvas");
-        root.AddComponent<RectTransform>();
-        var canvas = root.AddComponent<Canvas>();
+        var strike = StrikeInterface.Build(scene, shared, buildings);
+        var root = strike.Canvas.Entity;
         var panel = CityArt.Panel();
         return new CityInterface
         {
-            Canvas = canvas,
-            Stars = StarPopUps(root),
-            Destruction = Counter(root, "DestructionText", "CDT", Top, new Vector2(0f, -70f), 64f, "0%", c => c.cityDestruction = true),
-            StarImage = StarImageUnder(root),
+            Canvas = root.GetComponent<Canvas>()!,
+            Stars = strike.Canvas,
+            StarImage = strike.Stars,
+            Condition = strike.Condition,
+            NoAmmo = strike.Depleted.Entity,
+            Destruction = Counter(root, "DestructionText", "CDT", Top, new Vector2(0f, -200f), 64f, "0%", c => c.cityDestruction = true),
             Coins = Counter(root, "CoinsText", "CDT2", TopRight, new Vector2(-190f, -60f), 24f, "$0", c => c.isCoins = true),
-            Condition = ConditionLine(root),
-            Charges = WeaponPanel(root),
-            NoAmmo = Banner(root, panel),
+            Charges = ChargesCounter(root),
             RestartButton = TextButton(root, panel, "RestartButton", new Vector2(-330f, 80f), "Заново", "Restart"),
             MenuButton = TextButton(root, panel, "MenuButton", new Vector2(-120f, 80f), "Меню", "Menu"),
             Ring = ProgressRing(root),
@@ -83,74 +85,12 @@ public sealed class CityInterface
         return counter;
     }
 
-    private static InGameStarsImage StarImageUnder(Entity root)
+    // Beside the shared canvas's weapon icon: the charges left.
+    private static CityDestructionText ChargesCounter(Entity root)
     {
-        var rect = Element(root, "StarsImage", Top, new Vector2(0f, -150f), new Vector2(240f, 80f));
-        var image = rect.Entity.AddComponent<Image>();
-        image.RaycastTarget = false;
-        var rows = CityArt.StarRows();
-        image.Sprite = rows[0];
-        var stars = rect.Entity.AddComponent<InGameStarsImage>();
-        stars.image = image;
-        stars.stars = rows;
-        return stars;
-    }
-
-    private static CanvasScript StarPopUps(Entity root)
-    {
-        var popUps = root.AddComponent<CanvasScript>();
-        var star = CityArt.Star();
-        popUps.starImages = new[] { star, star, star, star };
-        popUps.starPrefab = Template.Create("PopUpStar", e =>
-        {
-            var rect = e.AddComponent<RectTransform>();
-            rect.SizeDelta = new Vector2(360f, 360f);
-            var image = e.AddComponent<Image>();
-            image.Sprite = star;
-            image.RaycastTarget = false;
-            e.AddComponent<CanvasGroup>();
-        });
-        return popUps;
-    }
-
-    private static ConditionTextScript ConditionLine(Entity root)
-    {
-        var rect = Element(root, "ConditionText", TopLeft, new Vector2(300f, -60f), new Vector2(540f, 60f));
-        Text(rect, "", 30f, bold: false).Alignment = TextAlignment.MiddleLeft;
-        return rect.Entity.AddComponent<ConditionTextScript>();
-    }
-
-    // The weapon's icon and, beside it, the charges left.
-    private static CityDestructionText WeaponPanel(Entity root)
-    {
-        var icon = Element(root, "WeaponIcon", BottomLeft, new Vector2(100f, 100f), new Vector2(130f, 130f));
-        var picture = icon.Entity.AddComponent<TextureImage>();
-        picture.RaycastTarget = false;
-        var change = icon.Entity.AddComponent<UIRocketBombSpriteChange>();
-        change.rawImage = picture;
-        change.bombSprite = CityArt.BombIcon();
-        change.rocketSprite = CityArt.RocketIcon();
-        change.meteorSprite = CityArt.MeteorIcon();
-        change.ufoSprite = CityArt.UfoIcon();
-        var count = Element(root, "ChargesText", BottomLeft, new Vector2(230f, 100f), new Vector2(120f, 90f));
-        Text(count, "", 48f);
+        var count = Element(root, "ChargesText", BottomLeft, new Vector2(240f, 110f), new Vector2(120f, 90f));
+        Text(count, "", 52f);
         return count.Entity.AddComponent<CityDestructionText>();
-    }
-
-    private static Entity Banner(Entity root, Sprite panel)
-    {
-        var rect = Element(root, "NoAmmoBanner", Middle, new Vector2(0f, 260f), new Vector2(880f, 110f));
-        var back = rect.Entity.AddComponent<Image>();
-        back.Sprite = panel;
-        back.Color = new Color(0.75f, 0.1f, 0.08f, 0.85f);
-        back.RaycastTarget = false;
-        rect.Entity.AddComponent<CanvasGroup>().BlocksRaycasts = false;
-        rect.Entity.AddComponent<DepletedUI>();
-        var line = Element(rect.Entity, "Text", Middle, Vector2.Zero, new Vector2(860f, 100f));
-        Text(line, "", 44f);
-        Translated(line.Entity, "ЗАРЯДЫ ЗАКОНЧИЛИСЬ", "OUT OF CHARGES");
-        rect.Entity.SetActive(false);
-        return rect.Entity;
     }
 
     private static Button TextButton(Entity root, Sprite panel, string name, Vector2 position, string ru, string en)

@@ -47,7 +47,7 @@ public sealed class CityTrafficTests
     }
 
     [Fact]
-    public void Cars_drive_along_the_streets_in_several_colours_until_the_manager_stops()
+    public void Cars_drive_along_the_streets_in_several_colours()
     {
         using var city = new TrafficOf(0);
         var cars = city.Cars;
@@ -66,11 +66,27 @@ public sealed class CityTrafficTests
             colours.Add(cars[i].Entity.GetComponent<MeshRenderer>()!.SharedMaterial!.Color);
         }
         Assert.True(colours.Count >= cars.Count - 1, $"{cars.Count} cars in {colours.Count} colours");
+    }
 
-        TrafficManager.Instance!.Enabled = false;
-        for (int i = 0; i < cars.Count; i++) start[i] = cars[i].Transform.Position;
+    [Fact]
+    public void The_first_bomb_on_the_ground_stops_every_car_where_it_stands()
+    {
+        using var city = new TrafficOf(0);
+        var ground = city.Host.App.FindWithTag("Grass")!.GetComponent<GrassScript>()!;
+        var manager = TrafficManager.Instance!;
+        Assert.Same(manager, ground.tm);
+        Assert.Equal(0.025f, manager.updateInterval);
+
+        var input = city.Host.Input;
+        input.Press(960f, 540f);
+        city.Host.RunSeconds(1.1f);
+        input.Release();
+        Assert.True(city.Host.RunUntil(() => !manager.Enabled, 60 * 15), "the bomb never stopped the traffic");
+
+        var stopped = new Vector3[city.Cars.Count];
+        for (int i = 0; i < stopped.Length; i++) stopped[i] = city.Cars[i].Transform.Position;
         city.Host.RunSeconds(1f);
-        for (int i = 0; i < cars.Count; i++) Assert.Equal(start[i], cars[i].Transform.Position);
+        for (int i = 0; i < stopped.Length; i++) Assert.Equal(stopped[i], city.Cars[i].Transform.Position);
     }
 
     [Theory]
@@ -96,7 +112,10 @@ public sealed class CityTrafficTests
             var description = CityTable.Cities[cityIndex];
             Layout = CityLayout.Of(description);
             Host = HeadlessHost.Create(GameContent.CreateScenes(), random: new Chance(5));
-            SharedObjects.Of(Host.App).Vars.skybox = sky;
+            var vars = SharedObjects.Of(Host.App).Vars;
+            vars.skybox = sky;
+            vars.bombSelected = 0; // a free bomb dropped by a bomber
+            Host.Input.MoveTo(960f, 540f);
             Host.Start(Host.App.IndexOfScene(description.SceneName));
             Host.RunFrames(2);
             foreach (var entity in Host.App.FindByName("Cars")!.Transform.Children)

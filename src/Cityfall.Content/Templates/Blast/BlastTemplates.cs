@@ -1,0 +1,151 @@
+using System.Numerics;
+using Cityfall.Engine;
+using Cityfall.Game;
+
+namespace Cityfall.Content;
+
+/// <summary>
+/// What a ground impact puts into the city: the red zone (a short flash that destroys what it
+/// touches), the yellow zone (a translucent shockwave ring that breaks what it reaches), the fire
+/// objects of incendiary bombs and the bunker buster's end blast. Zone sizes are the impact's
+/// scales applied to unit colliders; the zones are tall so that they reach the tops of buildings.
+/// </summary>
+public static class BlastTemplates
+{
+    /// <summary>Local height of the red zone's collider; the impact scales it by 4.</summary>
+    public const float RedZoneHeight = 30f;
+
+    /// <summary>Height of the yellow zone's collider; the impact keeps its y scale at 1.</summary>
+    public const float YellowZoneHeight = 160f;
+
+    private static PixelImage? s_dot;
+    private static PixelImage? s_smoke;
+    private static PixelImage DotTexture => s_dot ??= ProceduralTextures.SoftDot();
+    private static PixelImage SmokeTexture => s_smoke ??= ProceduralTextures.Smoke(23);
+
+    /// <summary>The red zone: a trigger box tagged "R_ExpZone" drawn as a white-hot flash.</summary>
+    public static Template RedZone() => Template.Create("RedZone", root =>
+    {
+        root.Tag = "R_ExpZone";
+        Trigger(root, new Vector3(1f, RedZoneHeight, 1f));
+        ModelParts.Part(root, "Flash", Primitives.Sphere(0.5f, 20, 12), ModelParts.Glow("Red zone flash", new Color(1f, 0.75f, 0.45f, 0.9f)),
+            Vector3.Zero, new Vector3(1.2f, 5f, 1.2f), castShadows: false);
+        ModelParts.Part(root, "Core", Primitives.Sphere(0.5f, 16, 10), ModelParts.Glow("Red zone core", new Color(1f, 1f, 0.85f, 1f)),
+            Vector3.Zero, new Vector3(0.6f, 3f, 0.6f), castShadows: false);
+    });
+
+    /// <summary>The yellow zone: a trigger box tagged "Y_ExpZone" drawn as a shockwave ring on the ground and a faint wall.</summary>
+    public static Template YellowZone() => Template.Create("YellowZone", root =>
+    {
+        root.Tag = "Y_ExpZone";
+        Trigger(root, new Vector3(1f, YellowZoneHeight, 1f));
+        var ring = new Material("Shockwave ring") { Color = new Color(1f, 0.92f, 0.6f, 0.55f), Surface = Surface.Transparent, DoubleSided = true };
+        var wall = new Material("Shockwave wall") { Color = new Color(1f, 0.85f, 0.55f, 0.18f), Surface = Surface.Transparent, DoubleSided = true };
+        ModelParts.Part(root, "Ring", FlatRing(0.38f, 0.5f, 48), ring, new Vector3(0f, 0.3f, 0f), Vector3.One, castShadows: false);
+        ModelParts.Part(root, "Wall", OpenCylinder(0.5f, 48), wall, Vector3.Zero, new Vector3(1f, 6f, 1f), castShadows: false);
+    });
+
+    /// <summary>A fire object: tagged "Fire", falling with <see cref="FirePhys"/>, a small trigger box and flames with smoke.</summary>
+    public static Template Fire() => Template.Create("Fire", root =>
+    {
+        root.Tag = "Fire";
+        root.AddComponent<FirePhys>();
+        Trigger(root, new Vector3(2f, 2f, 2f));
+        var flames = Emitter(root, "Flames", new Vector3(0f, 0.3f, 0f));
+        flames.Rate = 30f; flames.MinLife = 0.4f; flames.MaxLife = 0.9f; flames.MinSpeed = 1.5f; flames.MaxSpeed = 3.5f; flames.Spread = 18f;
+        flames.StartSize = 2.2f; flames.EndSize = 0.5f; flames.ShapeRadius = 0.8f; flames.Gravity = -0.2f;
+        flames.StartColor = new Color(1f, 0.75f, 0.3f, 1f); flames.EndColor = new Color(1f, 0.2f, 0.05f, 0f);
+        flames.Additive = true; flames.Texture = DotTexture; flames.MaxParticles = 60;
+        var smoke = Emitter(root, "Smoke", new Vector3(0f, 2f, 0f));
+        smoke.Rate = 6f; smoke.MinLife = 2f; smoke.MaxLife = 3.5f; smoke.MinSpeed = 1f; smoke.MaxSpeed = 2f; smoke.Spread = 20f;
+        smoke.StartSize = 1.5f; smoke.EndSize = 5f; smoke.Gravity = -0.05f;
+        smoke.StartColor = new Color(0.2f, 0.18f, 0.16f, 0.55f); smoke.EndColor = new Color(0.3f, 0.28f, 0.26f, 0f);
+        smoke.Texture = SmokeTexture; smoke.MaxParticles = 30; smoke.SortingOrder = -1;
+    });
+
+    /// <summary>The bunker buster's end blast: earth and fire thrown up from the drill hole; it removes itself when done.</summary>
+    public static Template BunkerBusterEnd() => Template.Create("BBEnd1", root =>
+    {
+        var burst = Emitter(root, "Burst", new Vector3(0f, 1f, 0f));
+        burst.Rate = 0f; burst.Burst = 60; burst.Duration = 0.1f; burst.MinLife = 0.6f; burst.MaxLife = 1.4f;
+        burst.MinSpeed = 10f; burst.MaxSpeed = 22f; burst.Spread = 35f; burst.Drag = 1.5f; burst.ShapeRadius = 2f;
+        burst.StartSize = 5f; burst.EndSize = 10f;
+        burst.StartColor = new Color(1f, 0.8f, 0.4f, 1f); burst.EndColor = new Color(0.8f, 0.2f, 0.05f, 0f);
+        burst.Additive = true; burst.Texture = DotTexture;
+        var earth = Emitter(root, "Earth", new Vector3(0f, 1f, 0f));
+        earth.Rate = 0f; earth.Burst = 50; earth.Duration = 0.1f; earth.MinLife = 1.5f; earth.MaxLife = 2.8f;
+        earth.MinSpeed = 12f; earth.MaxSpeed = 28f; earth.Spread = 30f; earth.Gravity = 1.5f; earth.ShapeRadius = 3f;
+        earth.StartSize = 1.2f; earth.EndSize = 0.8f;
+        earth.StartColor = new Color(0.4f, 0.28f, 0.16f, 1f); earth.EndColor = new Color(0.35f, 0.25f, 0.15f, 0f);
+        earth.Texture = SmokeTexture;
+        var dust = Emitter(root, "Dust", new Vector3(0f, 4f, 0f));
+        dust.Rate = 0f; dust.Burst = 30; dust.Duration = 0.1f; dust.MinLife = 3f; dust.MaxLife = 5f;
+        dust.MinSpeed = 3f; dust.MaxSpeed = 8f; dust.Spread = 80f; dust.Drag = 0.8f; dust.ShapeRadius = 4f;
+        dust.StartSize = 8f; dust.EndSize = 22f;
+        dust.StartColor = new Color(0.45f, 0.36f, 0.26f, 0.75f); dust.EndColor = new Color(0.45f, 0.36f, 0.26f, 0f);
+        dust.Texture = SmokeTexture; dust.SortingOrder = -1;
+        root.AddComponent<EffectCleanup>();
+    });
+
+    /// <summary>The radiation overlay: a green tint over the whole screen, made switched off.</summary>
+    public static Entity AddRadiationOverlay(Scene scene)
+    {
+        var overlay = scene.CreateEntity("RadiationOverlay");
+        overlay.AddComponent<ScreenOverlay>().Color = new Color(0.35f, 1f, 0.25f, 0.16f);
+        overlay.SetActive(false);
+        return overlay;
+    }
+
+    private static void Trigger(Entity root, Vector3 size)
+    {
+        var box = root.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.IsTrigger = true;
+    }
+
+    private static ParticleEmitter Emitter(Entity parent, string name, Vector3 position)
+    {
+        var child = parent.CreateChild(name);
+        child.Transform.LocalPosition = position;
+        return child.AddComponent<ParticleEmitter>();
+    }
+
+    /// <summary>A flat ring in the x-z plane facing up, from <paramref name="inner"/> to <paramref name="outer"/> radius.</summary>
+    private static Mesh FlatRing(float inner, float outer, int segments)
+    {
+        var b = new MeshBuilder();
+        for (int i = 0; i <= segments; i++)
+        {
+            float a = MathF.Tau * i / segments;
+            var dir = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
+            b.AddVertex(dir * inner, Vector3.UnitY, new Vector2(i / (float)segments, 0f));
+            b.AddVertex(dir * outer, Vector3.UnitY, new Vector2(i / (float)segments, 1f));
+        }
+        for (int i = 0; i < segments; i++)
+        {
+            int k = i * 2;
+            b.AddQuad(k, k + 1, k + 3, k + 2, Vector3.UnitY);
+        }
+        return b.ToMesh("Ring");
+    }
+
+    /// <summary>The side of a cylinder one unit high standing on y = 0, without caps.</summary>
+    private static Mesh OpenCylinder(float radius, int segments)
+    {
+        var b = new MeshBuilder();
+        for (int i = 0; i <= segments; i++)
+        {
+            float a = MathF.Tau * i / segments;
+            var dir = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
+            b.AddVertex(dir * radius, dir, new Vector2(i / (float)segments, 0f));
+            b.AddVertex(dir * radius + Vector3.UnitY, dir, new Vector2(i / (float)segments, 1f));
+        }
+        for (int i = 0; i < segments; i++)
+        {
+            int k = i * 2;
+            float a = MathF.Tau * (i + 0.5f) / segments;
+            b.AddQuad(k, k + 1, k + 3, k + 2, new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)));
+        }
+        return b.ToMesh("Wall");
+    }
+}
