@@ -26,22 +26,28 @@ public static class CityBuilder
         shared.AddServices(scene);
         var layout = CityLayout.Of(city);
         var walls = CityTown.BuildingMaterial(city.Style, city.Seed);
-        CityTown.AddGround(scene, city.Style);
+        var ground = CityTown.AddGround(scene, city.Style);
         CityTown.AddStreets(scene, layout, city);
         var buildings = CityTown.AddBuildings(scene, layout, city.Style, walls);
         var weather = CitySky.Build(scene, shared.Vars, walls);
-        AddDamage(buildings, layout, weather, shared);
-        AddCameraRig(scene);
+        var shadows = AddDamage(buildings, layout, weather, shared);
+        var rig = AddCameraRig(scene);
         // The tally starts before the counters, so the destruction counter finds the buildings registered.
         var tally = scene.CreateEntity("BuildingsManager").AddComponent<BuildingsManager>();
         var hud = CityInterface.Build(scene, shared, buildings);
         AddStrike(scene, hud, tally);
+        // The ground's impact shakes the camera, refreshes the tally and its counter, rebuilds the shadows and may turn the sky.
+        ground.cam = rig;
+        ground.bm = tally;
+        ground.destructionText = hud.Destruction;
+        ground.fsg = shadows;
+        ground.wm = weather;
         shared.Bind(scene);
     }
 
     // Every building can break, burn and be destroyed; a gas station stands in the first park, and
     // the shadows use the sky's own shadow material, whose opacity the sky presets set.
-    private static void AddDamage(Entity buildings, CityLayout layout, WeatherManager weather, SharedObjects shared)
+    private static FakeShadowGenerator AddDamage(Entity buildings, CityLayout layout, WeatherManager weather, SharedObjects shared)
     {
         var damage = new BuildingDamage(shared.Vars);
         damage.EquipAll(buildings);
@@ -50,10 +56,10 @@ public static class CityBuilder
             var park = layout.Parks[0];
             damage.AddGasStation(buildings, "GasStation", new Vector3(park.X, 0f, park.Y), 0f);
         }
-        BuildingDamage.AddShadows(buildings, weather);
+        return BuildingDamage.AddShadows(buildings, weather);
     }
 
-    private static void AddCameraRig(Scene scene)
+    private static CamScript AddCameraRig(Scene scene)
     {
         var rig = scene.CreateEntity("CameraRig");
         rig.Transform.EulerAngles = RigAngles;
@@ -62,7 +68,9 @@ public static class CityBuilder
         camera.Tag = "MainCamera";
         camera.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
         camera.AddComponent<Camera>();
-        rig.AddComponent<CamScript>().cameraTransform = camera.Transform;
+        var cam = rig.AddComponent<CamScript>();
+        cam.cameraTransform = camera.Transform;
+        return cam;
     }
 
     private static void AddStrike(Scene scene, CityInterface hud, BuildingsManager tally)

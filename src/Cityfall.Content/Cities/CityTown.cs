@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cityfall.Engine;
+using Cityfall.Game;
 
 namespace Cityfall.Content;
 
@@ -13,27 +14,21 @@ public static class CityTown
     /// <summary>Half the side of the square ground; every delivery stays above it.</summary>
     public const float GroundHalfSize = 1000f;
 
-    /// <summary>Ground cells per side; a cell of 10 units keeps the dents of the smallest bombs visible.</summary>
-    public const int GroundCells = 200;
+    /// <summary>Ground grid spacing: 8 units, so even the smallest bomb's dent spans a few cells (about 63,000 points in all).</summary>
+    public const float GroundCell = 8f;
 
     /// <summary>Window storeys and columns per facade texture tile: a tile is this many units high and wide.</summary>
     private const float FacadeTileUnits = 14f;
 
-    public static Entity AddGround(Scene scene, CityStyle style)
+    /// <summary>The ground tagged "Grass", its height field and the impact handling that dents it and spawns the blast zones.</summary>
+    public static GrassScript AddGround(Scene scene, CityStyle style)
     {
-        var ground = scene.CreateEntity("Ground");
-        ground.Tag = "Grass";
-        var renderer = ground.AddComponent<MeshRenderer>();
-        renderer.Mesh = Primitives.GridPlane(GroundHalfSize * 2f, GroundHalfSize * 2f, GroundCells, GroundCells);
-        renderer.SharedMaterial = new Material("Ground")
+        var material = new Material("Ground")
         {
             MainTexture = ProceduralTextures.Ground(5, style.Ground),
-            TextureScale = new Vector2(GroundCells / 2f, GroundCells / 2f),
+            TextureScale = new Vector2(GroundHalfSize / 10f, GroundHalfSize / 10f),
         };
-        // The collider's grid is the mesh's grid, point for point, so a dent can move both alike.
-        float cell = GroundHalfSize * 2f / GroundCells;
-        ground.AddComponent<GroundCollider>().SetGrid(new Vector3(-GroundHalfSize, 0f, -GroundHalfSize), cell, GroundCells + 1, GroundCells + 1);
-        return ground;
+        return GroundBuilder.Build(scene, GroundHalfSize * 2f, GroundCell, material);
     }
 
     public static void AddStreets(Scene scene, CityLayout layout, CityDescription city)

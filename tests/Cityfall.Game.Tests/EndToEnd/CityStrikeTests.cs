@@ -60,16 +60,16 @@ public sealed class CityStrikeTests : IDisposable
         }, 60 * 5);
         Assert.True(Vector2.Distance(new Vector2(lowest.X, lowest.Z), new Vector2(aim.X, aim.Z)) < 15f, $"the bomb came down at {lowest}, the aim is {aim}");
 
-        // Until the ground's impact lands, the city falls by hand: the counters catch up at their refresh.
-        int destroyed = tally.initialBuildingsCount / 2;
-        for (int i = 0; i < destroyed; i++) App.ActiveScene.Remove(tally.buildings[i]);
-        Shared.Vars.money += 1500;
-        _host.RunSeconds(2.1f);
+        // The blast breaks what it reaches; the buildings pay and the counters catch up at their refresh.
+        int moneyBefore = Shared.Vars.money;
+        _host.RunSeconds(4f);
+        Assert.True(tally.BuildingsLeft() < tally.initialBuildingsCount, "the strike destroyed nothing");
+        Assert.True(Shared.Vars.money > moneyBefore, "the broken buildings paid nothing");
         int percent = 100 - tally.BuildingsLeftPercentage();
         Assert.Equal(percent.ToString(CultureInfo.InvariantCulture) + "%", TextOf("DestructionText"));
         _host.RunSeconds(1.5f);
         Assert.Equal("$" + Shared.Vars.money.ToString("N0", CultureInfo.GetCultureInfo("en-US")), TextOf("CoinsText"));
-        Assert.Equal(1, tally.lastStars);
+        Assert.Equal(BuildingsManager.StarsFor(percent), tally.lastStars);
     }
 
     [Fact]
