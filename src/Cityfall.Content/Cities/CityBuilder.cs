@@ -32,6 +32,7 @@ public static class CityBuilder
         var weather = CitySky.Build(scene, shared.Vars, walls);
         var shadows = AddDamage(buildings, layout, weather, shared);
         var rig = AddCameraRig(scene);
+        CityScenery.Add(scene, layout, city, shared.Vars, buildings, walls, rig.cameraTransform!.Entity);
         // The tally starts before the counters, so the destruction counter finds the buildings registered.
         var tally = scene.CreateEntity("BuildingsManager").AddComponent<BuildingsManager>();
         var hud = CityInterface.Build(scene, shared, buildings);
