@@ -33,6 +33,7 @@ public static class CityBuilder
         // The cars read the sky before the strike input draws the next one; the ground's impact stops them.
         ground.tm = CityTraffic.Add(scene, layout, city, shared.Vars);
         var rig = AddCameraRig(scene);
+        CityScenery.Add(scene, layout, city, shared.Vars, buildings, walls, rig.cameraTransform!.Entity);
         // The tally starts before the counters, so the destruction counter finds the buildings registered.
         var tally = scene.CreateEntity("BuildingsManager").AddComponent<BuildingsManager>();
         var hud = CityInterface.Build(scene, shared, buildings);

@@ -1,0 +1,96 @@
+using System.Numerics;
+using Cityfall.Engine;
+
+namespace Cityfall.Game;
+
+/// <summary>
+/// A broken tower's collapse. Before its first frame it lays the collapse parts under the
+/// building container and puts the broken top in its place; from then on the top sinks, drifts
+/// and tilts ever faster until it has tipped over by 80 degrees. In that frame a landing copy is
+/// dropped 40 units away along the fall and the building shadows are projected again, once.
+/// </summary>
+public sealed class SkyscraperScript : Behaviour
+{
+    public const string FellLine = "Башня упала";
+
+    private const float TippedOverDegrees = 80f;
+    private const float LandingDistance = 40f;
+
+    public Template? brokenTopPrefab;
+    public Template? collapsePartsPrefab;
+    public Template? spawnPrefab;
+    public Entity? collapseParts;
+    public Entity? brokenTop;
+    public bool brokenTopAnimStart;
+    public float timer;
+    public Vector3 fallDirection;
+    public Vector3 startPosition;
+    public bool touchingGrass;
+    public bool spawned;
+    public bool createdCollapseParts;
+    public float randomTimer;
+    public bool shadowGenerated;
+    public Transform? buildings;
+    public FakeShadowGenerator? fsg;
+
+    protected override void OnFirstFrame()
+    {
+        fsg = FindWithTag("BuildingsEmpty")?.GetComponent<FakeShadowGenerator>();
+        randomTimer = 0f;
+        startPosition = Transform.Position;
+        CreateCollapseParts();
+        brokenTop = Spawn(Required(brokenTopPrefab, nameof(brokenTopPrefab)), Transform.Position, Transform.Rotation);
+        fallDirection.X = Random.Range(-0.5f, 0.5f);
+        fallDirection.Z = Random.Range(-0.5f, 0.5f);
+        fallDirection.Y = -0.1f;
+        brokenTopAnimStart = true;
+    }
+
+    protected override void OnFrame()
+    {
+        if (!brokenTopAnimStart) return;
+        float dt = Time.DeltaTime;
+        timer += dt;
+        if (timer < randomTimer || touchingGrass) return;
+        if (!createdCollapseParts) CreateCollapseParts();
+        var top = (brokenTop ?? throw new InvalidOperationException($"{this}: the broken top is missing.")).Transform;
+        top.Position += fallDirection / 5f * dt * 10f;
+        top.Rotate(new Vector3((fallDirection.Z * 70f + timer * 10f) * dt, 0f, (timer * 10f - fallDirection.X * 70f) * dt));
+        var tilt = top.EulerAngles;
+        if (MathF.Abs(NormalizeAngle(tilt.X)) < TippedOverDegrees && MathF.Abs(NormalizeAngle(tilt.Z)) < TippedOverDegrees) return;
+        TippedOver();
+    }
+
+    /// <summary>Lays the collapse parts at this object's position under the building container.</summary>
+    public void CreateCollapseParts()
+    {
+        var container = FindWithTag("BuildingsEmpty") ?? throw new InvalidOperationException($"{this}: no object is tagged \"BuildingsEmpty\".");
+        buildings = container.Transform;
+        Log.Info(buildings.Entity.ToString());
+        collapseParts = Spawn(Required(collapsePartsPrefab, nameof(collapsePartsPrefab)), Transform.Position, Quaternion.Identity, buildings);
+        createdCollapseParts = true;
+    }
+
+    /// <summary>An angle in degrees brought from [0, 360) to (-180, 180].</summary>
+    public float NormalizeAngle(float angle) => angle > 180f ? angle - 360f : angle;
+
+    private void TippedOver()
+    {
+        touchingGrass = true;
+        if (!spawned)
+        {
+            var n = new Vector3(fallDirection.X, 0f, fallDirection.Z);
+            n = n.Length() > 1e-5f ? Vector3.Normalize(n) : Vector3.Zero;
+            var landing = new Vector3(startPosition.X + n.X * LandingDistance, 0f, startPosition.Z + n.Z * LandingDistance);
+            Spawn(Required(spawnPrefab, nameof(spawnPrefab)), landing, Quaternion.Identity);
+            spawned = true;
+        }
+        Log.Info(FellLine);
+        if (shadowGenerated) return;
+        (fsg ?? throw new InvalidOperationException($"{this}: the building container has no shadow generator.")).GenerateShadows();
+        shadowGenerated = true;
+    }
+
+    private Template Required(Template? template, string field) =>
+        template ?? throw new InvalidOperationException($"{this}: {field} is not set.");
+}

@@ -1,0 +1,46 @@
+using System.Collections;
+using Cityfall.Engine;
+
+namespace Cityfall.Game;
+
+/// <summary>
+/// The radiation warning sign: its wings light up one after another, each at full opacity and
+/// fading out over <see cref="fadeDuration"/> seconds, for as long as the sign is shown.
+/// </summary>
+public sealed class RadScript : Behaviour
+{
+    public Image[] wings = Array.Empty<Image>();
+    public float fadeDuration = 0.15f;
+
+    protected override void OnFirstFrame()
+    {
+        foreach (var wing in wings) wing.Alpha = 0f;
+        StartRoutine(Animate());
+    }
+
+    /// <summary>Lights the wings in turn, forever; the list is read again at every round.</summary>
+    public IEnumerator Animate()
+    {
+        while (true)
+        {
+            if (wings.Length == 0)
+                throw new InvalidOperationException($"{this}: the sign has no wings to light.");
+            for (int i = 0; i < wings.Length; i++)
+                yield return FlashWing(wings[i]);
+        }
+    }
+
+    /// <summary>One wing: on at full opacity, then fading linearly to nothing.</summary>
+    public IEnumerator FlashWing(Image wing)
+    {
+        wing.Alpha = 1f;
+        float t = 0f;
+        while (t < fadeDuration)
+        {
+            t += Time.DeltaTime;
+            wing.Alpha = 1f - MathX.Clamp01(t / fadeDuration);
+            yield return Wait.Frame;
+        }
+        wing.Alpha = 0f;
+    }
+}
