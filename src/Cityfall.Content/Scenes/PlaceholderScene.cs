@@ -1,10 +1,12 @@
+using System.Numerics;
 using Cityfall.Engine;
+using Cityfall.Game;
 
 namespace Cityfall.Content;
 
 /// <summary>
-/// Stands in for the start-up and menu scenes until they are built: a dark screen with one line
-/// that says how to reach a city.
+/// Stands in for the start-up and menu scenes until they are built: the game's name and one
+/// button per city that starts it, so the game can be played from its first screen.
 /// </summary>
 public static class PlaceholderScene
 {
@@ -12,14 +14,64 @@ public static class PlaceholderScene
 
     private static void Build(Scene scene)
     {
+        var shared = SharedObjects.Of(scene.App);
+        shared.AddServices(scene);
+        scene.Lighting.Sky = SkyMaterials.Create()[3];
+
         var root = scene.CreateEntity("Canvas");
         root.AddComponent<RectTransform>();
         root.AddComponent<Canvas>();
-        var line = root.CreateChild("Hint");
-        var rect = line.AddComponent<RectTransform>();
-        rect.SizeDelta = new System.Numerics.Vector2(1600f, 120f);
-        var label = line.AddComponent<Label>();
-        label.FontSize = 44f;
-        label.Text = "Cityfall: start a city with --scene " + CityTable.Cities[0].SceneName;
+        var shade = Element(root, "Shade", Vector2.Zero, new Vector2(1920f, 1080f));
+        shade.Entity.AddComponent<Image>().Color = new Color(0.03f, 0.05f, 0.1f, 0.55f);
+        shade.Entity.GetComponent<Image>()!.RaycastTarget = false;
+
+        var title = Text(Element(root, "Title", new Vector2(0f, 260f), new Vector2(1600f, 200f)), "Cityfall", 140f);
+        title.UseGradient = true;
+        title.GradientTop = new Color(1f, 0.86f, 0.2f);
+        title.GradientBottom = new Color(1f, 0.45f, 0.1f);
+
+        var panel = CityArt.Panel();
+        for (int i = 0; i < CityTable.Cities.Count; i++)
+            CityButton(scene, root, panel, CityTable.Cities[i].SceneName, i, new Vector2(0f, 40f - i * 130f));
+        shared.Bind(scene);
+    }
+
+    private static void CityButton(Scene scene, Entity root, Sprite panel, string sceneName, int cityIndex, Vector2 position)
+    {
+        var rect = Element(root, "Play " + sceneName, position, new Vector2(560f, 110f));
+        var back = rect.Entity.AddComponent<Image>();
+        back.Sprite = panel;
+        back.Color = new Color(0.85f, 0.25f, 0.12f, 0.95f);
+        var button = rect.Entity.AddComponent<Button>();
+        var caption = Element(rect.Entity, "Text", Vector2.Zero, new Vector2(540f, 100f));
+        Text(caption, "Play: " + sceneName, 50f);
+        var translated = caption.Entity.AddComponent<AutoLanguageText>();
+        translated.TextRU = "Играть: " + sceneName;
+        translated.TextEN = "Play: " + sceneName;
+        var app = scene.App;
+        button.AddListener(() =>
+        {
+            SharedObjects.Of(app).Vars.citySelected = cityIndex;
+            app.LoadScene(sceneName);
+        });
+    }
+
+    private static RectTransform Element(Entity parent, string name, Vector2 position, Vector2 size)
+    {
+        var rect = parent.CreateChild(name).AddComponent<RectTransform>();
+        rect.Anchor = new Vector2(0.5f, 0.5f);
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = position;
+        return rect;
+    }
+
+    private static Label Text(RectTransform rect, string text, float size)
+    {
+        var label = rect.Entity.AddComponent<Label>();
+        label.Text = text;
+        label.FontSize = size;
+        label.Bold = true;
+        label.RaycastTarget = false;
+        return label;
     }
 }
