@@ -5,8 +5,9 @@ using Cityfall.Game;
 namespace Cityfall.Content;
 
 /// <summary>
-/// Stands in for the start-up and menu scenes until they are built: the game's name and one
-/// button per city that starts it, so the game can be played from its first screen.
+/// Stands in for the start-up and menu scenes until they are built: the game's name, a choice
+/// among the bombs that are unlocked, and one button per city that starts it, so the game can be
+/// played from its first screen.
 /// </summary>
 public static class PlaceholderScene
 {
@@ -31,19 +32,56 @@ public static class PlaceholderScene
         title.GradientBottom = new Color(1f, 0.45f, 0.1f);
 
         var panel = CityArt.Panel();
+        BombChoice(root, panel, shared, SystemLanguages.IsRussian(scene.App.Device.SystemLanguage));
         for (int i = 0; i < CityTable.Cities.Count; i++)
-            CityButton(scene, root, panel, CityTable.Cities[i].SceneName, i, new Vector2(0f, 40f - i * 130f));
+            CityButton(scene, root, panel, CityTable.Cities[i].SceneName, i, new Vector2(0f, -60f - i * 130f));
         shared.Bind(scene);
+    }
+
+    // One button per unlocked bomb; the chosen one is lit.
+    private static void BombChoice(Entity root, Sprite panel, SharedObjects shared, bool russian)
+    {
+        var stats = shared.BombStats;
+        var open = new List<int>();
+        for (int i = 0; i < stats.bombs.Count; i++)
+            if (!stats.GetBombStatus(i)) open.Add(i);
+        if (open.Count == 0) return;
+        if (!open.Contains(shared.Vars.bombSelected)) shared.Vars.bombSelected = open[0];
+
+        var backs = new List<(int Bomb, Image Back)>();
+        float width = 400f, left = -(open.Count - 1) * width * 0.5f;
+        for (int k = 0; k < open.Count; k++)
+        {
+            int bomb = open[k];
+            var rect = Element(root, "Bomb " + bomb, new Vector2(left + k * width, 90f), new Vector2(380f, 90f));
+            var back = rect.Entity.AddComponent<Image>();
+            back.Sprite = panel;
+            var button = rect.Entity.AddComponent<Button>();
+            Text(Element(rect.Entity, "Text", Vector2.Zero, new Vector2(370f, 80f)), russian ? stats.GetRuName(bomb) : stats.GetEnName(bomb), 32f);
+            backs.Add((bomb, back));
+            button.AddListener(() =>
+            {
+                shared.Vars.bombSelected = bomb;
+                Highlight(backs, bomb);
+            });
+        }
+        Highlight(backs, shared.Vars.bombSelected);
+    }
+
+    private static void Highlight(List<(int Bomb, Image Back)> backs, int selected)
+    {
+        foreach (var (bomb, back) in backs)
+            back.Color = bomb == selected ? new Color(1f, 0.78f, 0.2f, 0.95f) : new Color(0.12f, 0.14f, 0.2f, 0.85f);
     }
 
     private static void CityButton(Scene scene, Entity root, Sprite panel, string sceneName, int cityIndex, Vector2 position)
     {
-        var rect = Element(root, "Play " + sceneName, position, new Vector2(560f, 110f));
+        var rect = Element(root, "Play " + sceneName, position, new Vector2(700f, 110f));
         var back = rect.Entity.AddComponent<Image>();
         back.Sprite = panel;
         back.Color = new Color(0.85f, 0.25f, 0.12f, 0.95f);
         var button = rect.Entity.AddComponent<Button>();
-        var caption = Element(rect.Entity, "Text", Vector2.Zero, new Vector2(540f, 100f));
+        var caption = Element(rect.Entity, "Text", Vector2.Zero, new Vector2(680f, 100f));
         Text(caption, "Play: " + sceneName, 50f);
         var translated = caption.Entity.AddComponent<AutoLanguageText>();
         translated.TextRU = "Играть: " + sceneName;

@@ -21,13 +21,34 @@ public sealed class FirstScreenTests : IDisposable
         Assert.Equal("Startup", _host.App.ActiveScene.Name);
         Assert.Equal(caption, _host.App.FindByName("Play Downtown")!.FindChild("Text")!.GetComponent<Label>()!.Text);
 
-        // The button sits just above the screen's middle (y grows upwards).
-        _host.Input.Press(960f, 580f);
+        // The play button sits just below the screen's middle (y grows upwards).
+        _host.Input.Press(960f, 480f);
         _host.RunFrames(2);
         _host.Input.Release();
         _host.RunFrames(2);
 
         Assert.Equal("Downtown", _host.App.ActiveScene.Name);
         Assert.Equal(0, SharedObjects.Of(_host.App).Vars.citySelected);
+    }
+
+    [Fact]
+    public void Only_unlocked_bombs_are_offered_and_the_chosen_one_is_what_the_city_delivers()
+    {
+        _host.Start();
+        _host.RunFrames(2);
+        var stats = SharedObjects.Of(_host.App).BombStats;
+        var offered = Enumerable.Range(0, stats.bombs.Count).Where(i => _host.App.FindByName("Bomb " + i) is not null).ToList();
+        Assert.Equal(Enumerable.Range(0, stats.bombs.Count).Where(i => !stats.bombs[i].isLocked), offered);
+
+        var second = _host.App.FindByName("Bomb " + offered[1])!.GetComponent<RectTransform>()!;
+        var corners = new System.Numerics.Vector2[4];
+        second.GetScreenCorners(corners);
+        var at = (corners[0] + corners[2]) / 2f;
+        _host.Input.Press(at.X, at.Y);
+        _host.RunFrame();
+        _host.Input.Release();
+        _host.RunFrame();
+
+        Assert.Equal(offered[1], SharedObjects.Of(_host.App).Vars.bombSelected);
     }
 }
