@@ -13,8 +13,8 @@ public static class Scenarios
         new Scenario(PhysicsScenarios.ZoneName, PhysicsScenarios.GrowingZone),
         new Scenario(UfoStrikeScenario.Name, UfoStrikeScenario.Run),
         new Scenario(QuietCityScenario.Name, QuietCityScenario.Run),
-        new Scenario(BuildingStrikeScenario.ShadowName, BuildingStrikeScenario.RunShadows),
-        new Scenario(BuildingStrikeScenario.Name, BuildingStrikeScenario.Run),
+        new Scenario(CityStrikeScenario.ShadowName, CityStrikeScenario.RunShadows),
+        new Scenario(CityStrikeScenario.Name, CityStrikeScenario.Run),
         new Scenario(GroundImpactScenario.Name, GroundImpactScenario.Run),
     };
 

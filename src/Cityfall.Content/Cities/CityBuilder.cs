@@ -5,8 +5,8 @@ using Cityfall.Game;
 namespace Cityfall.Content;
 
 /// <summary>
-/// Builds a city scene from its description: the kept services, the weather, the ground, streets
-/// and buildings, the orbit camera, the interface, the strike input and the tally, all bound to
+/// Builds a city scene from its description: the kept services, the weather, the ground with its
+/// streets, the buildings, the orbit camera, the interface, the strike input and the tally, all bound to
 /// the one game state and catalogue.
 /// </summary>
 public static class CityBuilder
@@ -26,11 +26,12 @@ public static class CityBuilder
         shared.AddServices(scene);
         var layout = CityLayout.Of(city);
         var walls = CityTown.BuildingMaterial(city.Style, city.Seed);
-        var ground = CityTown.AddGround(scene, city.Style);
-        CityTown.AddStreets(scene, layout, city);
+        var ground = CityGround.Build(scene, city, layout);
         var buildings = CityTown.AddBuildings(scene, layout, city.Style, walls);
         var weather = CitySky.Build(scene, shared.Vars, walls);
         var shadows = AddDamage(buildings, layout, weather, shared);
+        // The cars read the sky before the strike input draws the next one; the ground's impact stops them.
+        ground.tm = CityTraffic.Add(scene, layout, city, shared.Vars);
         var rig = AddCameraRig(scene);
         CityScenery.Add(scene, layout, city, shared.Vars, buildings, walls, rig.cameraTransform!.Entity);
         // The tally starts before the counters, so the destruction counter finds the buildings registered.

@@ -1,50 +1,16 @@
 using System.Numerics;
 using Cityfall.Engine;
-using Cityfall.Game;
 
 namespace Cityfall.Content;
 
 /// <summary>
-/// The city's ground, streets, parks and buildings, laid out from its description. The ground
-/// reaches far past the city on every side: bombers come in from x = 900, and rockets launch
-/// 100 units off their aim.
+/// The city's buildings, laid out from its description (the ground, with its streets and parks,
+/// is <see cref="CityGround"/>).
 /// </summary>
 public static class CityTown
 {
-    /// <summary>Half the side of the square ground; every delivery stays above it.</summary>
-    public const float GroundHalfSize = 1000f;
-
-    /// <summary>Ground grid spacing: 8 units, so even the smallest bomb's dent spans a few cells (about 63,000 points in all).</summary>
-    public const float GroundCell = 8f;
-
     /// <summary>Window storeys and columns per facade texture tile: a tile is this many units high and wide.</summary>
     private const float FacadeTileUnits = 14f;
-
-    /// <summary>The ground tagged "Grass", its height field and the impact handling that dents it and spawns the blast zones.</summary>
-    public static GrassScript AddGround(Scene scene, CityStyle style)
-    {
-        var material = new Material("Ground")
-        {
-            MainTexture = ProceduralTextures.Ground(5, style.Ground),
-            TextureScale = new Vector2(GroundHalfSize / 10f, GroundHalfSize / 10f),
-        };
-        return GroundBuilder.Build(scene, GroundHalfSize * 2f, GroundCell, material);
-    }
-
-    public static void AddStreets(Scene scene, CityLayout layout, CityDescription city)
-    {
-        var streets = scene.CreateEntity("Streets");
-        var style = city.Style;
-        var asphalt = new Material("Street") { Color = style.Street };
-        var lawn = new Material("Park") { Color = Color.Lerp(style.Ground, Color.White, 0.12f) };
-        for (int i = 0; i < layout.Streets.Count; i++)
-        {
-            var street = layout.Streets[i];
-            Flat(streets, $"Street{i}", street.Center, street.Size, 0.04f, asphalt);
-        }
-        for (int i = 0; i < layout.Parks.Count; i++)
-            Flat(streets, $"Park{i}", layout.Parks[i], new Vector2(city.BlockSize, city.BlockSize), 0.06f, lawn);
-    }
 
     /// <summary>
     /// The one material every building wears: pale walls and glass, tinted per building by its
@@ -105,15 +71,5 @@ public static class CityTown
         Array.Fill(colors, tint);
         mesh.Colors = colors;
         return mesh;
-    }
-
-    private static void Flat(Entity parent, string name, Vector2 center, Vector2 size, float height, Material material)
-    {
-        var strip = parent.CreateChild(name);
-        strip.Transform.Position = new Vector3(center.X, height * 0.5f, center.Y);
-        var renderer = strip.AddComponent<MeshRenderer>();
-        renderer.Mesh = Primitives.Box(new Vector3(size.X, height, size.Y));
-        renderer.SharedMaterial = material;
-        renderer.CastShadows = false;
     }
 }

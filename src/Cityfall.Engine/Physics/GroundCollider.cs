@@ -11,6 +11,9 @@ namespace Cityfall.Engine;
 /// touches the ground, however fast it came (see <see cref="Collider"/>). Rays hit it from above only.
 /// Heights changed with <see cref="SetHeight"/> reach the solid shapes, contacts and rays before the
 /// next step or query, and only the changed region is rebuilt.
+/// Contacts, <see cref="SampleHeight"/>, closest points and rays always use the full grid; the solid
+/// shapes that rigid bodies rest on may be coarser (<see cref="ShapeStride"/>), since keeping one
+/// pair of Jitter2 triangles per cell in its tree makes every big dent cost thousands of tree updates.
 /// </summary>
 public sealed class GroundCollider : Collider
 {
@@ -18,6 +21,7 @@ public sealed class GroundCollider : Collider
     private float _cellSize = 1f;
     private int _countX, _countZ;
     private float[] _heights = Array.Empty<float>();
+    private int _shapeStride = 1;
     [NotCopied] private int _dirtyMinX = int.MaxValue, _dirtyMinZ = int.MaxValue, _dirtyMaxX = -1, _dirtyMaxZ = -1;
     [NotCopied] private float _minHeight, _maxHeight;
     [NotCopied] private bool _warnedRotation;
@@ -29,6 +33,30 @@ public sealed class GroundCollider : Collider
     public float CellSize => _cellSize;
     public int CountX => _countX;
     public int CountZ => _countZ;
+
+    /// <summary>
+    /// How many grid cells, along x and along z, one pair of solid triangles spans (at least 1). The
+    /// solid surface joins the grid points every <see cref="ShapeStride"/> cells (the last row and
+    /// column end on the grid's edge), so bodies rest on a surface that cuts across small bumps of
+    /// the full grid. Changing it rebuilds every shape before the next step.
+    /// </summary>
+    public int ShapeStride
+    {
+        get => _shapeStride;
+        set
+        {
+            int stride = Math.Max(1, value);
+            if (stride == _shapeStride) return;
+            _shapeStride = stride;
+            MarkShapeChanged();
+        }
+    }
+
+    /// <summary>Solid cells along x: the grid's cells grouped by <see cref="ShapeStride"/>, the last group possibly narrower.</summary>
+    internal int ShapeCellsX => (_countX - 2) / _shapeStride + 1;
+
+    /// <summary>Solid cells along z, as <see cref="ShapeCellsX"/>.</summary>
+    internal int ShapeCellsZ => (_countZ - 2) / _shapeStride + 1;
 
     /// <summary>
     /// Sets the whole grid: <paramref name="countX"/> × <paramref name="countZ"/> points (at least 2 × 2),
@@ -141,34 +169,47 @@ public sealed class GroundCollider : Collider
 
     internal override void BuildShapes(List<RigidBodyShape> shapes)
     {
-        for (int z = 0; z < _countZ - 1; z++)
-            for (int x = 0; x < _countX - 1; x++)
+        for (int z = 0; z < ShapeCellsZ; z++)
+            for (int x = 0; x < ShapeCellsX; x++)
             {
                 shapes.Add(new TriangleColliderShape(this, default, default, default));
                 shapes.Add(new TriangleColliderShape(this, default, default, default));
-                PlaceCell(shapes, x, z);
+                PlaceShapeCell(shapes, x, z);
             }
         _dirtyMaxX = -1; _dirtyMinX = int.MaxValue; _dirtyMaxZ = -1; _dirtyMinZ = int.MaxValue;
     }
 
-    /// <summary>Moves the triangles of the changed region to their new heights; returns them for the broad phase, or nothing.</summary>
-    internal bool TakeDirtyCells(out int minX, out int minZ, out int maxX, out int maxZ)
+    /// <summary>
+    /// The solid cells whose corners the changed grid points may have moved, and forgets the change;
+    /// false when nothing changed. <paramref name="region"/> is those cells' world box (all heights):
+    /// a body resting on one of them may have lost its footing.
+    /// </summary>
+    internal bool TakeDirtyShapeCells(out int minX, out int minZ, out int maxX, out int maxZ, out Aabb region)
     {
-        minX = Math.Max(0, _dirtyMinX - 1); minZ = Math.Max(0, _dirtyMinZ - 1);
-        maxX = Math.Min(_countX - 2, _dirtyMaxX); maxZ = Math.Min(_countZ - 2, _dirtyMaxZ);
         bool any = _dirtyMaxX >= 0;
+        // A point on a group's edge is a corner of the groups on both sides of it.
+        minX = Math.Max(0, (_dirtyMinX - 1) / _shapeStride); minZ = Math.Max(0, (_dirtyMinZ - 1) / _shapeStride);
+        maxX = Math.Min(ShapeCellsX - 1, _dirtyMaxX / _shapeStride); maxZ = Math.Min(ShapeCellsZ - 1, _dirtyMaxZ / _shapeStride);
         _dirtyMaxX = -1; _dirtyMinX = int.MaxValue; _dirtyMaxZ = -1; _dirtyMinZ = int.MaxValue;
-        return any;
+        region = default;
+        if (!any) return false;
+        var lo = GridPoint(minX * _shapeStride, minZ * _shapeStride);
+        var hi = GridPoint(Math.Min((maxX + 1) * _shapeStride, _countX - 1), Math.Min((maxZ + 1) * _shapeStride, _countZ - 1));
+        region = new Aabb(new Vector3(lo.X, float.MinValue, lo.Z), new Vector3(hi.X, float.MaxValue, hi.Z));
+        return true;
     }
 
-    internal int CellShapeIndex(int x, int z) => (z * (_countX - 1) + x) * 2;
+    internal int ShapeCellIndex(int x, int z) => (z * ShapeCellsX + x) * 2;
 
-    internal void PlaceCell(List<RigidBodyShape> shapes, int x, int z)
+    /// <summary>Puts the two triangles of solid cell (x, z) on the grid points at its corners.</summary>
+    internal void PlaceShapeCell(List<RigidBodyShape> shapes, int x, int z)
     {
-        int index = CellShapeIndex(x, z);
+        int index = ShapeCellIndex(x, z);
         if (index + 1 >= shapes.Count) return;
-        var p00 = GridPoint(x, z).ToJitter(); var p10 = GridPoint(x + 1, z).ToJitter();
-        var p01 = GridPoint(x, z + 1).ToJitter(); var p11 = GridPoint(x + 1, z + 1).ToJitter();
+        int x0 = x * _shapeStride, z0 = z * _shapeStride;
+        int x1 = Math.Min(x0 + _shapeStride, _countX - 1), z1 = Math.Min(z0 + _shapeStride, _countZ - 1);
+        var p00 = GridPoint(x0, z0).ToJitter(); var p10 = GridPoint(x1, z0).ToJitter();
+        var p01 = GridPoint(x0, z1).ToJitter(); var p11 = GridPoint(x1, z1).ToJitter();
         var a = (TriangleColliderShape)shapes[index];
         a.A = p00; a.B = p01; a.C = p11;
         var b = (TriangleColliderShape)shapes[index + 1];

@@ -71,19 +71,16 @@ internal sealed class JitterBodies : IDisposable
         PlaceAtEntity(c.StaticBody, c.Transform);
     }
 
-    /// <summary>Moves a ground's triangles of the changed region to the new heights; gives the region's world box, or false when nothing changed.</summary>
+    /// <summary>Moves a ground's solid triangles of the changed region to the new heights; gives the region's world box, or false when nothing changed.</summary>
     public bool UpdateGroundCells(GroundCollider g, out Aabb region)
     {
-        region = default;
-        if (!g.TakeDirtyCells(out int minX, out int minZ, out int maxX, out int maxZ)) return false;
-        var lo = g.GridPoint(minX, minZ); var hi = g.GridPoint(maxX + 1, maxZ + 1);
-        region = new Aabb(new Vector3(lo.X, float.MinValue, lo.Z), new Vector3(hi.X, float.MaxValue, hi.Z));
+        if (!g.TakeDirtyShapeCells(out int minX, out int minZ, out int maxX, out int maxZ, out region)) return false;
         if (g.StaticBody is null || _world is null) return true;
         for (int z = minZ; z <= maxZ; z++)
             for (int x = minX; x <= maxX; x++)
             {
-                g.PlaceCell(g.Shapes, x, z);
-                int index = g.CellShapeIndex(x, z);
+                g.PlaceShapeCell(g.Shapes, x, z);
+                int index = g.ShapeCellIndex(x, z);
                 for (int k = index; k <= index + 1 && k < g.Shapes.Count; k++)
                 {
                     g.Shapes[k].UpdateWorldBoundingBox(0f);

@@ -22,16 +22,22 @@ public class InterfaceFrameTests
         f.Host.Input.MoveTo(640, 360);
         for (int i = 0; i < 3; i++) { f.Host.RunFrame(); f.Mesh(); }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 10; i++)
+        // A per-frame allocation shows in every window; a one-off of the runtime (a method
+        // tiering up on a loaded machine) shows in one at most, so the quietest window must be empty.
+        long quietest = long.MaxValue;
+        for (int window = 0; window < 3; window++)
         {
-            f.Host.Input.MoveTo(600 + i, 300 + i);
-            f.Host.RunFrame();
-            f.App.Input.IsPointerOverInterface();
-            f.Mesh();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 10; i++)
+            {
+                f.Host.Input.MoveTo(600 + i, 300 + i);
+                f.Host.RunFrame();
+                f.App.Input.IsPointerOverInterface();
+                f.Mesh();
+            }
+            quietest = Math.Min(quietest, GC.GetAllocatedBytesForCurrentThread() - before);
         }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, quietest);
     }
 }

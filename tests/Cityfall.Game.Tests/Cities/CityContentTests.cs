@@ -16,7 +16,7 @@ public sealed class CityContentTests
 
     [Theory]
     [MemberData(nameof(CityIndices))]
-    public void A_city_stands_on_a_ground_wide_enough_for_every_delivery_with_its_buildings_registered(int index)
+    public void A_city_stands_on_a_struck_ground_past_its_edge_ringed_by_ground_that_calls_no_strike_with_its_buildings_registered(int index)
     {
         var city = CityTable.Cities[index];
         using var host = HeadlessHost.Create(GameContent.CreateScenes());
@@ -24,11 +24,24 @@ public sealed class CityContentTests
         host.RunFrames(2);
         var app = host.App;
 
-        var ground = app.FindWithTag("Grass")!.GetComponent<GroundCollider>()!;
+        var struck = app.FindWithTag("Grass")!;
+        Assert.NotNull(struck.GetComponent<GrassScript>());
+        var ground = struck.GetComponent<GroundCollider>()!;
         var (min, max) = ground.WorldBounds;
-        // Bombers come in from x = 900, rockets from 100 units beyond the city's edge.
-        Assert.True(min.X <= -950f && max.X >= 950f && min.Z <= -950f && max.Z >= 950f, $"the ground spans {min} to {max}");
-        Assert.True(city.HalfWidthX + 100f < max.X && city.HalfWidthZ + 100f < max.Z);
+        // Strikes are aimed at the struck ground: the whole city and a margin past its edge. The
+        // bomber's and the rocket's paths need no ground under them.
+        float reachX = city.HalfWidthX + CityGround.StrikeMargin, reachZ = city.HalfWidthZ + CityGround.StrikeMargin;
+        Assert.True(min.X <= -reachX && max.X >= reachX && min.Z <= -reachZ && max.Z >= reachZ, $"the struck ground spans {min} to {max}");
+        Assert.True(ground.CellSize <= 2f, $"cells of {ground.CellSize} units hide the smallest dents");
+        // Past it, out to the horizon, the flat edge catches debris but calls no strike.
+        var hits = new List<RaycastHit>();
+        foreach (var beyond in new[] { new Vector3(max.X + 50f, 100f, 0f), new Vector3(0f, 100f, min.Z - 400f), new Vector3(min.X - 10f, 100f, max.Z + 10f) })
+        {
+            app.ActiveScene.Physics.RaycastAll(new Ray(beyond, -Vector3.UnitY), hits);
+            Assert.True(hits.Count > 0, $"nothing under {beyond}");
+            Assert.DoesNotContain(hits, h => h.Entity.CompareTag("Grass"));
+            Assert.Equal(0f, hits[0].Point.Y, 3);
+        }
 
         var tally = app.FindByName("BuildingsManager")!.GetComponent<BuildingsManager>()!;
         // Every lot's building, and the gas station that stands in the first park.
@@ -39,7 +52,6 @@ public sealed class CityContentTests
         var camera = Camera.Main(app)!;
         Assert.NotNull(camera.Entity.Parent!.GetComponent<CamScript>());
         var aim = camera.ScreenPointToRay(new Vector2(960f, 540f));
-        var hits = new List<RaycastHit>();
         app.ActiveScene.Physics.RaycastAll(aim, hits);
         Assert.Contains(hits, h => h.Entity.CompareTag("Grass"));
         Assert.NotNull(app.FindWithTag("CDT")!.GetComponent<CityDestructionText>());

@@ -15,6 +15,15 @@ public static class BlastTemplates
     /// <summary>Local height of the red zone's collider; the impact scales it by 4.</summary>
     public const float RedZoneHeight = 30f;
 
+    /// <summary>
+    /// Width of the red zone at scale 1. The impact scales it by the bomb's temperature, so this
+    /// sets how much a blast wrecks outright next to the city's 15- to 45-unit buildings.
+    /// </summary>
+    public const float RedZoneWidth = 1.5f;
+
+    /// <summary>Width of the yellow zone at scale 1; the impact grows it to the bomb's shockwave.</summary>
+    public const float YellowZoneWidth = 2.5f;
+
     /// <summary>Height of the yellow zone's collider; the impact keeps its y scale at 1.</summary>
     public const float YellowZoneHeight = 160f;
 
@@ -27,22 +36,22 @@ public static class BlastTemplates
     public static Template RedZone() => Template.Create("RedZone", root =>
     {
         root.Tag = "R_ExpZone";
-        Trigger(root, new Vector3(1f, RedZoneHeight, 1f));
+        Trigger(root, new Vector3(RedZoneWidth, RedZoneHeight, RedZoneWidth));
         ModelParts.Part(root, "Flash", Primitives.Sphere(0.5f, 20, 12), ModelParts.Glow("Red zone flash", new Color(1f, 0.75f, 0.45f, 0.9f)),
-            Vector3.Zero, new Vector3(1.2f, 5f, 1.2f), castShadows: false);
+            Vector3.Zero, new Vector3(1.2f * RedZoneWidth, 5f, 1.2f * RedZoneWidth), castShadows: false);
         ModelParts.Part(root, "Core", Primitives.Sphere(0.5f, 16, 10), ModelParts.Glow("Red zone core", new Color(1f, 1f, 0.85f, 1f)),
-            Vector3.Zero, new Vector3(0.6f, 3f, 0.6f), castShadows: false);
+            Vector3.Zero, new Vector3(0.6f * RedZoneWidth, 3f, 0.6f * RedZoneWidth), castShadows: false);
     });
 
     /// <summary>The yellow zone: a trigger box tagged "Y_ExpZone" drawn as a shockwave ring on the ground and a faint wall.</summary>
     public static Template YellowZone() => Template.Create("YellowZone", root =>
     {
         root.Tag = "Y_ExpZone";
-        Trigger(root, new Vector3(1f, YellowZoneHeight, 1f));
+        Trigger(root, new Vector3(YellowZoneWidth, YellowZoneHeight, YellowZoneWidth));
         var ring = new Material("Shockwave ring") { Color = new Color(1f, 0.92f, 0.6f, 0.55f), Surface = Surface.Transparent, DoubleSided = true };
         var wall = new Material("Shockwave wall") { Color = new Color(1f, 0.85f, 0.55f, 0.18f), Surface = Surface.Transparent, DoubleSided = true };
-        ModelParts.Part(root, "Ring", FlatRing(0.38f, 0.5f, 48), ring, new Vector3(0f, 0.3f, 0f), Vector3.One, castShadows: false);
-        ModelParts.Part(root, "Wall", OpenCylinder(0.5f, 48), wall, Vector3.Zero, new Vector3(1f, 6f, 1f), castShadows: false);
+        ModelParts.Part(root, "Ring", FlatRing(0.38f, 0.5f, 48), ring, new Vector3(0f, 0.3f, 0f), new Vector3(YellowZoneWidth, 1f, YellowZoneWidth), castShadows: false);
+        ModelParts.Part(root, "Wall", OpenCylinder(0.5f, 48), wall, Vector3.Zero, new Vector3(YellowZoneWidth, 6f, YellowZoneWidth), castShadows: false);
     });
 
     /// <summary>A fire object: tagged "Fire", falling with <see cref="FirePhys"/>, a small trigger box and flames with smoke.</summary>

@@ -51,6 +51,7 @@ public sealed partial class GrassScript : Behaviour
         explosionSound = Catalogue.GetExplosionSound(GameState.bombSelected);
         Log.Warning("Explosion Sound: " + explosionSound);
         if (tm is not null) tm.updateInterval = 0.025f;
+        else Log.Warning($"{this}: no traffic manager is set; impacts will not freeze any traffic.");
         GameState.stopCrane = false;
         bombType = Catalogue.GetBombType(GameState.bombSelected);
         PrepareGround();

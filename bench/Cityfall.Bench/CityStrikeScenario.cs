@@ -1,0 +1,96 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Cityfall.Content;
+using Cityfall.Engine;
+using Cityfall.Game;
+
+namespace Cityfall.Bench;
+
+/// <summary>
+/// The first city of the real scene list struck by five of the catalogue's strongest bombs, two
+/// seconds apart, across the city: a radioactive one, a huge high-explosive one, two incendiary
+/// ones with their fire rings, through the peak of debris, fire and shadow rebuilding. Each bomb's
+/// flight model is put just above the ground, so the time is the impact's and not the flight's.
+/// </summary>
+public static class CityStrikeScenario
+{
+    public const string Name = "strike: 5 strongest bombs on Downtown";
+    public const string ShadowName = "shadows: rebuild of Downtown";
+
+    private static readonly (int Bomb, Vector2 At)[] Strikes =
+    {
+        (22, new Vector2(0f, 0f)),      // Tsar Bomba, radioactive: the "tsar" sky
+        (19, new Vector2(-80f, 60f)),   // Thermite: a fire ring
+        (20, new Vector2(90f, -40f)),   // FAB-9000
+        (17, new Vector2(-50f, -90f)),  // Tunguska: a fire ring
+        (21, new Vector2(60f, 90f)),    // Fat Man
+    };
+
+    public static ScenarioResult Run()
+    {
+        using var host = EnterCity();
+        var app = host.App;
+        var shared = SharedObjects.Of(app);
+        var grass = app.FindWithTag("Grass")!.GetComponent<GrassScript>()!;
+        var physics = app.ActiveScene.Physics;
+        int frame = 0, next = 0, peakColliders = 0;
+        void Step()
+        {
+            if (frame++ % 120 == 0 && next < Strikes.Length) Drop(app, shared, grass, Strikes[next++]);
+            host.RunFrame();
+            peakColliders = Math.Max(peakColliders, physics.ColliderCount);
+        }
+        var result = ScenarioResult.Measure(Name, 0, 15 * 60, Step, () => app.BehaviourCount, () => physics.BodyCount);
+        var fsg = app.FindWithTag("BuildingsEmpty")!.GetComponent<FakeShadowGenerator>()!;
+        var (median, worst) = TimeRebuilds(host, fsg);
+        var destroyed = 100 - app.FindByName("BuildingsManager")!.GetComponent<BuildingsManager>()!.BuildingsLeftPercentage();
+        return result with
+        {
+            Extra = string.Create(CultureInfo.InvariantCulture,
+                $"(peaks: behaviours, bodies) colliders {peakColliders}, destroyed {destroyed}%, shadow rebuild after it median {median:F3} ms, worst {worst:F3} ms"),
+        };
+    }
+
+    /// <summary>The shadows of the untouched city rebuilt thirty times, a frame between each.</summary>
+    public static ScenarioResult RunShadows()
+    {
+        using var host = EnterCity();
+        var fsg = host.App.FindWithTag("BuildingsEmpty")!.GetComponent<FakeShadowGenerator>()!;
+        var (median, worst) = TimeRebuilds(host, fsg);
+        var extra = string.Create(CultureInfo.InvariantCulture, $"rebuild median {median:F3} ms, worst {worst:F3} ms");
+        return ScenarioResult.Measure(ShadowName, 0, 30, () => { fsg.GenerateShadows(); host.RunFrame(); }, () => host.App.BehaviourCount, extra: extra);
+    }
+
+    private static HeadlessHost EnterCity()
+    {
+        var host = HeadlessHost.Create(GameContent.CreateScenes(), random: new Chance(4));
+        SharedObjects.Of(host.App).Vars.bombSelected = Strikes[0].Bomb;
+        host.Start(host.App.IndexOfScene(CityTable.Cities[0].SceneName));
+        host.RunFrames(3);
+        return host;
+    }
+
+    private static void Drop(App app, SharedObjects shared, GrassScript grass, (int Bomb, Vector2 At) strike)
+    {
+        // The ground learns the kind when the city starts; a strike of another bomb tells it again.
+        shared.Vars.bombSelected = strike.Bomb;
+        grass.bombType = shared.BombStats.GetBombType(strike.Bomb);
+        var model = shared.BombStats.bombs[strike.Bomb].lodBombModel!;
+        app.ActiveScene.Spawn(model.Root, new Vector3(strike.At.X, 4f, strike.At.Y), Quaternion.Identity);
+    }
+
+    private static (double Median, double Worst) TimeRebuilds(HeadlessHost host, FakeShadowGenerator fsg)
+    {
+        var times = new double[30];
+        for (int i = 0; i < times.Length; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            fsg.GenerateShadows();
+            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            host.RunFrame();
+        }
+        Array.Sort(times);
+        return (times[times.Length / 2], times[^1]);
+    }
+}
