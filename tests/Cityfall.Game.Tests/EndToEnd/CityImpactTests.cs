@@ -43,6 +43,7 @@ public sealed class CityImpactTests : IDisposable
         _host.RunSeconds(5f);
 
         AssertTheDentShowsAndIsFelt(grass);
+        Assert.False(App.FindByName(CityTraffic.ManagerName)!.GetComponent<TrafficManager>()!.Enabled, "the traffic still drives");
         Assert.Empty(App.FindAllWithTag("R_ExpZone"));
         Assert.True(tally.BuildingsLeft() < tally.initialBuildingsCount, "the strike destroyed nothing");
         int percent = 100 - tally.BuildingsLeftPercentage();
