@@ -153,7 +153,7 @@ public static class CityScenery
             var at = alongX ? new Vector3(along, 0f, across) : new Vector3(across, 0f, along);
             if ((k + (side > 0 ? 1 : 0)) % 2 == 0) { kit.Lamp(lamps, at, facing); continue; }
             double roll = random.NextDouble();
-            if (roll < 0.55) Tree(kit, trees, new Vector2(at.X, at.Z), random, 0.7f);
+            if (roll < 0.55) Tree(kit, trees, new Vector2(at.X, at.Z), random, 0.9f);
             else if (roll < 0.72) kit.Bench(props, at, facing);
             else if (roll < 0.84) kit.Bin(props, at);
             else if (roll < 0.92) kit.BusShelter(props, at - Toward(facing) * 0.6f, facing);

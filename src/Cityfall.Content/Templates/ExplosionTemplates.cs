@@ -27,7 +27,11 @@ internal static class ExplosionTemplates
             if (kind == BombType.Cassete) ScatteredBlasts(root, scale, leveled ? 7 : 5);
             else Blast(root, scale, SmokeOf(kind));
             if (kind is BombType.Napalm or BombType.Meteorite) LingeringFire(root, scale);
-            if (kind == BombType.Radioactive) Particles.Mushroom(root, scale);
+            if (kind == BombType.Radioactive)
+            {
+                Particles.Mushroom(root, scale);
+                NukeCloud.AddTo(root, scale);
+            }
         });
 
     /// <summary>The green haze a radioactive bomb leaves where it fell.</summary>
@@ -40,6 +44,7 @@ internal static class ExplosionTemplates
     private static void Blast(Entity at, float scale, Color smoke)
     {
         Particles.Flash(at, scale);
+        BlastSprites.GroundFlash(at, scale);
         Particles.Fireball(at, scale);
         Particles.Sparks(at, scale);
         Particles.Smoke(at, scale, smoke);

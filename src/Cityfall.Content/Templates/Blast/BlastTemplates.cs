@@ -96,11 +96,12 @@ public static class BlastTemplates
         root.AddComponent<EffectCleanup>();
     });
 
-    /// <summary>The radiation overlay: a green tint over the whole screen, made switched off.</summary>
+    /// <summary>The radiation overlay: a green tint over the whole screen and the warning sign, made switched off.</summary>
     public static Entity AddRadiationOverlay(Scene scene)
     {
         var overlay = scene.CreateEntity("RadiationOverlay");
         overlay.AddComponent<ScreenOverlay>().Color = new Color(0.35f, 1f, 0.25f, 0.16f);
+        RadiationSign.AddTo(overlay);
         overlay.SetActive(false);
         return overlay;
     }
