@@ -79,23 +79,23 @@ public static class CarModels
 
     private static Mesh BodyMesh(Shape s)
     {
-        var mesh = new MeshMerge();
+        var mesh = new MeshBuilder();
         float bodyTop = Ride + s.BodyHeight;
         mesh.Box(new Vector3(0f, Ride + s.BodyHeight * 0.5f, 0f), new Vector3(s.Width, s.BodyHeight, s.Length), Paint);
         // The cabin's roof takes the paint, its sides are the windows.
-        mesh.Box(new Vector3(0f, bodyTop + s.CabinHeight * 0.5f, s.CabinOffset),
-            new Vector3(s.Width - 0.25f, s.CabinHeight, s.CabinLength), Glass, roof: Paint);
+        mesh.RoofedBox(new Vector3(0f, bodyTop + s.CabinHeight * 0.5f, s.CabinOffset),
+            new Vector3(s.Width - 0.25f, s.CabinHeight, s.CabinLength), Glass, Paint);
         return mesh.ToMesh(s.Name + "Body");
     }
 
     private static Mesh TrimMesh(Shape s)
     {
-        var mesh = new MeshMerge();
+        var mesh = new MeshBuilder();
         var wheel = Primitives.Cylinder(WheelRadius, WheelWidth, 8);
         float x = s.Width * 0.5f - WheelWidth * 0.35f, z = s.Length * 0.5f - 0.85f;
         foreach (float sx in new[] { -1f, 1f })
             foreach (float sz in new[] { -1f, 1f })
-                mesh.Add(wheel, Matrix4x4.CreateRotationZ(MathF.PI / 2f) * Matrix4x4.CreateTranslation(sx * x, WheelRadius, sz * z), Tyre);
+                mesh.AddMesh(wheel, Matrix4x4.CreateRotationZ(MathF.PI / 2f) * Matrix4x4.CreateTranslation(sx * x, WheelRadius, sz * z), Tyre);
         float front = s.Length * 0.5f, bumperY = Ride + 0.12f, lampY = Ride + s.BodyHeight * 0.62f;
         mesh.Box(new Vector3(0f, bumperY, front + 0.06f), new Vector3(s.Width, 0.24f, 0.14f), Bumper);
         mesh.Box(new Vector3(0f, bumperY, -front - 0.06f), new Vector3(s.Width, 0.24f, 0.14f), Bumper);
@@ -110,7 +110,7 @@ public static class CarModels
 
     private static Mesh GlowMesh(Shape s)
     {
-        var mesh = new MeshMerge();
+        var mesh = new MeshBuilder();
         float front = s.Length * 0.5f, lampY = Ride + s.BodyHeight * 0.62f;
         foreach (float sx in new[] { -1f, 1f })
         {

@@ -43,7 +43,7 @@ internal static class CraneModel
     // A lattice read from afar: four corner posts with braces every few units.
     private static Mesh Mast(float height)
     {
-        var m = new PropMesh();
+        var m = new MeshBuilder();
         for (int i = 0; i < 4; i++)
             m.Box(new Vector3(i % 2 == 0 ? -0.6f : 0.6f, height * 0.5f, i < 2 ? -0.6f : 0.6f), new Vector3(0.22f, height, 0.22f), Yellow);
         for (float y = 3f; y < height; y += 3f)
@@ -63,7 +63,7 @@ internal static class CraneModel
         float jib = MathF.Min(34f, 14f + height * 0.35f);
         float hook = jib * 0.7f;
         float cable = MathF.Min(height * 0.55f, 22f);
-        return new PropMesh()
+        return new MeshBuilder()
             .Box(new Vector3(0f, 0.6f, 0f), new Vector3(1.8f, 1.2f, 1.8f), Yellow)
             .Box(new Vector3(0.9f, 0.2f, 0.9f), new Vector3(1.1f, 1.2f, 1.2f), new Color(0.85f, 0.88f, 0.9f))
             .Box(new Vector3(0f, 4f, 0f), new Vector3(0.4f, 6f, 0.4f), Yellow)

@@ -32,10 +32,10 @@ internal sealed class SceneryKit
     {
         _vars = vars;
         _bench = Bench();
-        _bin = new PropMesh().Post(Vector3.Zero, 0.4f, 1.1f, new Color(0.22f, 0.4f, 0.28f)).Box(new Vector3(0f, 1.15f, 0f), new Vector3(0.9f, 0.1f, 0.9f), Iron).ToMesh("Bin");
+        _bin = new MeshBuilder().Post(Vector3.Zero, 0.4f, 1.1f, new Color(0.22f, 0.4f, 0.28f)).Box(new Vector3(0f, 1.15f, 0f), new Vector3(0.9f, 0.1f, 0.9f), Iron).ToMesh("Bin");
         _fence = Fence();
         _shelter = Shelter();
-        _lamp = new PropMesh().Post(Vector3.Zero, 0.14f, 7f, Iron, 6).Box(new Vector3(0f, 7f, 0.8f), new Vector3(0.18f, 0.18f, 1.8f), Iron)
+        _lamp = new MeshBuilder().Post(Vector3.Zero, 0.14f, 7f, Iron, 6).Box(new Vector3(0f, 7f, 0.8f), new Vector3(0.18f, 0.18f, 1.8f), Iron)
             .Box(new Vector3(0f, 6.85f, 1.6f), new Vector3(0.6f, 0.25f, 0.9f), new Color(0.9f, 0.88f, 0.75f)).ToMesh("Lamp");
         _kiosks = Array.ConvertAll(KioskColors, Kiosk);
         _containers = Array.ConvertAll(ContainerColors, Container);
@@ -151,7 +151,7 @@ internal sealed class SceneryKit
         return prop;
     }
 
-    private static Mesh Bench() => new PropMesh()
+    private static Mesh Bench() => new MeshBuilder()
         .Box(new Vector3(0f, 0.55f, 0f), new Vector3(2.4f, 0.14f, 0.7f), Wood)
         .Box(new Vector3(0f, 0.98f, -0.3f), new Vector3(2.4f, 0.5f, 0.1f), Wood)
         .Box(new Vector3(-1f, 0.27f, 0f), new Vector3(0.14f, 0.55f, 0.6f), Iron)
@@ -160,14 +160,14 @@ internal sealed class SceneryKit
 
     private static Mesh Fence()
     {
-        var m = new PropMesh()
+        var m = new MeshBuilder()
             .Box(new Vector3(0f, 0.5f, 0f), new Vector3(8f, 0.12f, 0.08f), Paint)
             .Box(new Vector3(0f, 1f, 0f), new Vector3(8f, 0.12f, 0.08f), Paint);
         for (int i = 0; i <= 4; i++) m.Box(new Vector3(-4f + i * 2f, 0.6f, 0f), new Vector3(0.16f, 1.2f, 0.16f), Paint);
         return m.ToMesh("Fence");
     }
 
-    private static Mesh Shelter() => new PropMesh()
+    private static Mesh Shelter() => new MeshBuilder()
         .Box(new Vector3(0f, 2.6f, 0f), new Vector3(5f, 0.18f, 2f), Iron)
         .Box(new Vector3(0f, 1.35f, -0.9f), new Vector3(4.8f, 2.3f, 0.08f), new Color(0.55f, 0.7f, 0.8f))
         .Box(new Vector3(-2.4f, 1.3f, 0.9f), new Vector3(0.12f, 2.6f, 0.12f), Iron)
@@ -176,14 +176,14 @@ internal sealed class SceneryKit
         .Box(new Vector3(1.6f, 1.4f, -0.8f), new Vector3(1.2f, 1.6f, 0.1f), new Color(0.95f, 0.8f, 0.3f))
         .ToMesh("BusShelter");
 
-    private static Mesh Kiosk(Color color) => new PropMesh()
+    private static Mesh Kiosk(Color color) => new MeshBuilder()
         .Box(new Vector3(0f, 1.3f, 0f), new Vector3(3.6f, 2.6f, 2.8f), color)
         .Box(new Vector3(0f, 2.75f, 0f), new Vector3(4.2f, 0.3f, 3.4f), Paint)
         .Box(new Vector3(0f, 2.2f, 1.75f), new Vector3(3.8f, 0.12f, 0.9f), Paint)
         .Box(new Vector3(0f, 1.5f, 1.41f), new Vector3(2.6f, 0.9f, 0.05f), new Color(0.25f, 0.3f, 0.35f))
         .ToMesh("Kiosk");
 
-    private static Mesh Container(Color color) => new PropMesh()
+    private static Mesh Container(Color color) => new MeshBuilder()
         .Box(new Vector3(0f, 1.3f, 0f), new Vector3(6f, 2.6f, 2.4f), color)
         .Box(new Vector3(3.02f, 1.3f, 0f), new Vector3(0.06f, 2.4f, 2.2f), color * 0.7f)
         .ToMesh("Container");

@@ -21,14 +21,7 @@ public sealed class MeshBuilder
     public int VertexCount => _vertices.Count;
 
     /// <summary>Adds a vertex and returns its index.</summary>
-    public int AddVertex(Vector3 position, Vector3 normal, Vector2 uv)
-    {
-        _vertices.Add(position);
-        _normals.Add(normal);
-        _colors.Add(Color);
-        _uv.Add(uv);
-        return _vertices.Count - 1;
-    }
+    public int AddVertex(Vector3 position, Vector3 normal, Vector2 uv) => Append(position, normal, Color, uv);
 
     /// <summary>Adds the triangle (a, b, c), reordered if needed so that its front faces <paramref name="outward"/>.</summary>
     public void AddTriangle(int a, int b, int c, Vector3 outward)
@@ -57,6 +50,20 @@ public sealed class MeshBuilder
         AddQuad(a, b, c, d, normal);
     }
 
+    /// <summary>
+    /// Appends a copy of <paramref name="mesh"/> moved by <paramref name="pose"/> (a rotation and
+    /// translation), every vertex in <paramref name="color"/>, so many parts can be drawn as one mesh.
+    /// Its triangles keep their winding. Build-time: costs one pass over the mesh.
+    /// </summary>
+    public void AddMesh(Mesh mesh, Matrix4x4 pose, Color color) => AppendMesh(mesh, pose, color, null);
+
+    /// <summary>
+    /// Appends a copy of <paramref name="mesh"/> moved by <paramref name="pose"/>, each vertex coloured
+    /// by <paramref name="colorOf"/> from its moved normal (a roof of another colour than the walls).
+    /// Build-time: costs one pass over the mesh and one call per vertex.
+    /// </summary>
+    public void AddMesh(Mesh mesh, Matrix4x4 pose, Func<Vector3, Color> colorOf) => AppendMesh(mesh, pose, Color, colorOf);
+
     /// <summary>Makes the mesh, with bounds computed; normals are the ones given to the vertices.</summary>
     public Mesh ToMesh(string name)
     {
@@ -68,5 +75,28 @@ public sealed class MeshBuilder
         mesh.Triangles = _triangles.ToArray();
         mesh.RecalculateBounds();
         return mesh;
+    }
+
+    private int Append(Vector3 position, Vector3 normal, Color color, Vector2 uv)
+    {
+        _vertices.Add(position);
+        _normals.Add(normal);
+        _colors.Add(color);
+        _uv.Add(uv);
+        return _vertices.Count - 1;
+    }
+
+    private void AppendMesh(Mesh mesh, Matrix4x4 pose, Color color, Func<Vector3, Color>? colorOf)
+    {
+        int offset = _vertices.Count;
+        var vertices = mesh.Vertices;
+        var normals = mesh.Normals;
+        var uv = mesh.Uv;
+        for (int i = 0; i < vertices.Length; i++)
+        {
+            var normal = i < normals.Length ? Vector3.Normalize(Vector3.TransformNormal(normals[i], pose)) : Vector3.UnitY;
+            Append(Vector3.Transform(vertices[i], pose), normal, colorOf?.Invoke(normal) ?? color, i < uv.Length ? uv[i] : Vector2.Zero);
+        }
+        foreach (int index in mesh.Triangles) _triangles.Add(index + offset);
     }
 }
