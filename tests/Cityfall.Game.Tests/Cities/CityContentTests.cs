@@ -7,15 +7,8 @@ namespace Cityfall.Game.Tests.Cities;
 /// <summary>Every city of the table, built from the real scene list: what the strike and the tally rely on is there.</summary>
 public sealed class CityContentTests
 {
-    public static TheoryData<int> CityIndices()
-    {
-        var data = new TheoryData<int>();
-        for (int i = 0; i < CityTable.Cities.Count; i++) data.Add(i);
-        return data;
-    }
-
     [Theory]
-    [MemberData(nameof(CityIndices))]
+    [MemberData(nameof(CityCases.Indices), MemberType = typeof(CityCases))]
     public void A_city_stands_on_a_struck_ground_past_its_edge_ringed_by_ground_that_calls_no_strike_with_its_buildings_registered(int index)
     {
         var city = CityTable.Cities[index];

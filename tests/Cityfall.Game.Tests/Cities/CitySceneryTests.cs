@@ -10,7 +10,7 @@ public sealed class CitySceneryTests
     private static int Count<T>(Entity root) where T : class => root.GetComponentsInChildren<T>(includeInactive: true).Count;
 
     [Theory]
-    [MemberData(nameof(CityContentTests.CityIndices), MemberType = typeof(CityContentTests))]
+    [MemberData(nameof(CityCases.Indices), MemberType = typeof(CityCases))]
     public void A_city_has_trees_lamps_cranes_props_and_skyscrapers_and_a_zone_takes_a_prop(int index)
     {
         var city = CityTable.Cities[index];

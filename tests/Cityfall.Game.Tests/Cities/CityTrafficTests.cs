@@ -7,15 +7,8 @@ namespace Cityfall.Game.Tests.Cities;
 /// <summary>The traffic of every city of the real scene list, entered under a given sky.</summary>
 public sealed class CityTrafficTests
 {
-    public static TheoryData<int> CityIndices()
-    {
-        var data = new TheoryData<int>();
-        for (int i = 0; i < CityTable.Cities.Count; i++) data.Add(i);
-        return data;
-    }
-
     [Theory]
-    [MemberData(nameof(CityIndices))]
+    [MemberData(nameof(CityCases.Indices), MemberType = typeof(CityCases))]
     public void Every_car_has_a_lane_of_its_own_along_a_street_and_one_manager_drives_them(int cityIndex)
     {
         using var city = new TrafficOf(cityIndex);
