@@ -2,6 +2,8 @@ using System.Numerics;
 using Cityfall.Engine;
 using Cityfall.Game;
 
+using static Cityfall.Content.InterfaceParts;
+
 namespace Cityfall.Content;
 
 /// <summary>
@@ -53,25 +55,6 @@ public sealed class CityInterface
             MenuButton = TextButton(root, panel, "MenuButton", new Vector2(-120f, 80f), "Меню", "Menu"),
             Ring = ProgressRing(root),
         };
-    }
-
-    private static RectTransform Element(Entity parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var rect = parent.CreateChild(name).AddComponent<RectTransform>();
-        rect.Anchor = anchor;
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
-        return rect;
-    }
-
-    private static Label Text(RectTransform rect, string text, float size, bool bold = true)
-    {
-        var label = rect.Entity.AddComponent<Label>();
-        label.Text = text;
-        label.FontSize = size;
-        label.Bold = bold;
-        label.RaycastTarget = false;
-        return label;
     }
 
     private static CityDestructionText Counter(Entity root, string name, string tag, Vector2 anchor, Vector2 position, float fontSize,

@@ -2,6 +2,8 @@ using System.Numerics;
 using Cityfall.Engine;
 using Cityfall.Game;
 
+using static Cityfall.Content.InterfaceParts;
+
 namespace Cityfall.Content;
 
 /// <summary>
@@ -18,31 +20,21 @@ public static class RadiationSign
     {
         overlay.AddComponent<RectTransform>();
         overlay.AddComponent<Canvas>().SortingOrder = 5;
-        var sign = Element(overlay, "RadiationSign", new Vector2(1f, 0.5f), new Vector2(-150f, 150f), 200f);
-        Element(sign, "Disc", new Vector2(0.5f), Vector2.Zero, 200f).AddComponent<Image>().Sprite = Disc();
+        var sign = Element(overlay, "RadiationSign", new Vector2(1f, 0.5f), new Vector2(-150f, 150f), new Vector2(200f)).Entity;
+        Element(sign, "Disc", new Vector2(0.5f), Vector2.Zero, new Vector2(200f)).Entity.AddComponent<Image>().Sprite = Disc();
         var wings = new Image[3];
         for (int i = 0; i < wings.Length; i++)
         {
-            var wing = Element(sign, $"Wing{i}", new Vector2(0.5f), Vector2.Zero, 200f).AddComponent<Image>();
+            var wing = Element(sign, $"Wing{i}", new Vector2(0.5f), Vector2.Zero, new Vector2(200f)).Entity.AddComponent<Image>();
             wing.Sprite = Wing(90f + i * 120f);
             wing.Color = Warning;
             wing.RaycastTarget = false;
             wings[i] = wing;
         }
-        Element(sign, "Centre", new Vector2(0.5f), Vector2.Zero, 200f).AddComponent<Image>().Sprite = Centre();
+        Element(sign, "Centre", new Vector2(0.5f), Vector2.Zero, new Vector2(200f)).Entity.AddComponent<Image>().Sprite = Centre();
         var script = sign.AddComponent<RadScript>();
         script.wings = wings;
         return script;
-    }
-
-    private static Entity Element(Entity parent, string name, Vector2 anchor, Vector2 position, float size)
-    {
-        var e = parent.CreateChild(name);
-        var rect = e.AddComponent<RectTransform>();
-        rect.Anchor = anchor;
-        rect.SizeDelta = new Vector2(size, size);
-        rect.AnchoredPosition = position;
-        return e;
     }
 
     private static Sprite Disc() => Sprite.FromPixels("RadiationDisc", Pixels, Pixels, (x, y) =>

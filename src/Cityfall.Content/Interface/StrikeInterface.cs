@@ -2,6 +2,8 @@ using System.Numerics;
 using Cityfall.Engine;
 using Cityfall.Game;
 
+using static Cityfall.Content.InterfaceParts;
+
 namespace Cityfall.Content;
 
 /// <summary>
@@ -50,7 +52,7 @@ public sealed class StrikeInterface
 
     private static InGameStarsImage StarRating(Entity canvas)
     {
-        var e = Element(canvas, "StarRating", new Vector2(0.5f, 1f), new Vector2(0f, -86f), new Vector2(384f, 128f));
+        var e = Element(canvas, "StarRating", new Vector2(0.5f, 1f), new Vector2(0f, -86f), new Vector2(384f, 128f)).Entity;
         var image = e.AddComponent<Image>();
         image.Sprite = InterfaceSprites.Ratings[0];
         var stars = e.AddComponent<InGameStarsImage>();
@@ -61,7 +63,7 @@ public sealed class StrikeInterface
 
     private static DepletedUI OutOfChargesBanner(Entity canvas, SharedObjects shared)
     {
-        var e = Element(canvas, "OutOfCharges", new Vector2(0.5f, 0f), new Vector2(0f, 250f), new Vector2(640f, 128f));
+        var e = Element(canvas, "OutOfCharges", new Vector2(0.5f, 0f), new Vector2(0f, 250f), new Vector2(640f, 128f)).Entity;
         e.AddComponent<Image>().Sprite = InterfaceSprites.OutOfChargesBanner;
         e.AddComponent<CanvasGroup>().BlocksRaycasts = false;
         BannerText(e, shared, "Заряды закончились!", "Out of charges!");
@@ -72,7 +74,7 @@ public sealed class StrikeInterface
 
     private static UIRocketBombSpriteChange WeaponIconOf(Entity canvas, SharedObjects shared)
     {
-        var e = Element(canvas, "WeaponIcon", new Vector2(0f, 0f), new Vector2(110f, 110f), new Vector2(140f, 140f));
+        var e = Element(canvas, "WeaponIcon", new Vector2(0f, 0f), new Vector2(110f, 110f), new Vector2(140f, 140f)).Entity;
         var icon = e.AddComponent<UIRocketBombSpriteChange>();
         icon.rawImage = e.AddComponent<TextureImage>();
         icon.rawImage.Texture = WeaponIcons.Bomb;
@@ -87,7 +89,7 @@ public sealed class StrikeInterface
 
     private static ConditionTextScript ConditionLine(Entity canvas)
     {
-        var e = Element(canvas, "ConditionLine", new Vector2(0f, 1f), new Vector2(40f, -36f), new Vector2(760f, 56f), pivot: new Vector2(0f, 1f));
+        var e = Element(canvas, "ConditionLine", new Vector2(0f, 1f), new Vector2(40f, -36f), new Vector2(760f, 56f), pivot: new Vector2(0f, 1f)).Entity;
         var label = e.AddComponent<Label>();
         label.FontSize = 34f;
         label.Bold = true;
@@ -113,16 +115,5 @@ public sealed class StrikeInterface
         text.bombStats = shared.BombStats;
         text.TextRU = russian;
         text.TextEN = english;
-    }
-
-    internal static Entity Element(Entity parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
-    {
-        var e = parent.CreateChild(name);
-        var rect = e.AddComponent<RectTransform>();
-        rect.Anchor = anchor;
-        rect.Pivot = pivot ?? new Vector2(0.5f);
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
-        return e;
     }
 }

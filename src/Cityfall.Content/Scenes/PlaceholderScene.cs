@@ -2,6 +2,8 @@ using System.Numerics;
 using Cityfall.Engine;
 using Cityfall.Game;
 
+using static Cityfall.Content.InterfaceParts;
+
 namespace Cityfall.Content;
 
 /// <summary>
@@ -11,6 +13,8 @@ namespace Cityfall.Content;
 /// </summary>
 public static class PlaceholderScene
 {
+    private static readonly Vector2 Middle = new(0.5f, 0.5f);
+
     public static SceneDefinition Named(string name) => new(name, Build);
 
     private static void Build(Scene scene)
@@ -22,11 +26,11 @@ public static class PlaceholderScene
         var root = scene.CreateEntity("Canvas");
         root.AddComponent<RectTransform>();
         root.AddComponent<Canvas>();
-        var shade = Element(root, "Shade", Vector2.Zero, new Vector2(1920f, 1080f));
+        var shade = Element(root, "Shade", Middle, Vector2.Zero, new Vector2(1920f, 1080f));
         shade.Entity.AddComponent<Image>().Color = new Color(0.03f, 0.05f, 0.1f, 0.55f);
         shade.Entity.GetComponent<Image>()!.RaycastTarget = false;
 
-        var title = Text(Element(root, "Title", new Vector2(0f, 260f), new Vector2(1600f, 200f)), "Cityfall", 140f);
+        var title = Text(Element(root, "Title", Middle, new Vector2(0f, 260f), new Vector2(1600f, 200f)), "Cityfall", 140f);
         title.UseGradient = true;
         title.GradientTop = new Color(1f, 0.86f, 0.2f);
         title.GradientBottom = new Color(1f, 0.45f, 0.1f);
@@ -53,11 +57,11 @@ public static class PlaceholderScene
         for (int k = 0; k < open.Count; k++)
         {
             int bomb = open[k];
-            var rect = Element(root, "Bomb " + bomb, new Vector2(left + k * width, 90f), new Vector2(380f, 90f));
+            var rect = Element(root, "Bomb " + bomb, Middle, new Vector2(left + k * width, 90f), new Vector2(380f, 90f));
             var back = rect.Entity.AddComponent<Image>();
             back.Sprite = panel;
             var button = rect.Entity.AddComponent<Button>();
-            Text(Element(rect.Entity, "Text", Vector2.Zero, new Vector2(370f, 80f)), russian ? stats.GetRuName(bomb) : stats.GetEnName(bomb), 32f);
+            Text(Element(rect.Entity, "Text", Middle, Vector2.Zero, new Vector2(370f, 80f)), russian ? stats.GetRuName(bomb) : stats.GetEnName(bomb), 32f);
             backs.Add((bomb, back));
             button.AddListener(() =>
             {
@@ -76,12 +80,12 @@ public static class PlaceholderScene
 
     private static void CityButton(Scene scene, Entity root, Sprite panel, string sceneName, int cityIndex, Vector2 position)
     {
-        var rect = Element(root, "Play " + sceneName, position, new Vector2(700f, 110f));
+        var rect = Element(root, "Play " + sceneName, Middle, position, new Vector2(700f, 110f));
         var back = rect.Entity.AddComponent<Image>();
         back.Sprite = panel;
         back.Color = new Color(0.85f, 0.25f, 0.12f, 0.95f);
         var button = rect.Entity.AddComponent<Button>();
-        var caption = Element(rect.Entity, "Text", Vector2.Zero, new Vector2(680f, 100f));
+        var caption = Element(rect.Entity, "Text", Middle, Vector2.Zero, new Vector2(680f, 100f));
         Text(caption, "Play: " + sceneName, 50f);
         var translated = caption.Entity.AddComponent<AutoLanguageText>();
         translated.TextRU = "Играть: " + sceneName;
@@ -92,24 +96,5 @@ public static class PlaceholderScene
             SharedObjects.Of(app).Vars.citySelected = cityIndex;
             app.LoadScene(sceneName);
         });
-    }
-
-    private static RectTransform Element(Entity parent, string name, Vector2 position, Vector2 size)
-    {
-        var rect = parent.CreateChild(name).AddComponent<RectTransform>();
-        rect.Anchor = new Vector2(0.5f, 0.5f);
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
-        return rect;
-    }
-
-    private static Label Text(RectTransform rect, string text, float size)
-    {
-        var label = rect.Entity.AddComponent<Label>();
-        label.Text = text;
-        label.FontSize = size;
-        label.Bold = true;
-        label.RaycastTarget = false;
-        return label;
     }
 }
