@@ -21,9 +21,9 @@ public sealed class ImpactGround : IDisposable
     /// <summary>Every bomb's explosion; each copy is one explosion.</summary>
     public static readonly Template Explosion = Template.Create("Explosion");
 
-    /// <param name="bombIndex">The selected bomb; the catalogue holds 23 bombs, all of <paramref name="kind"/>.</param>
+    /// <param name="kind">What all 23 bombs of the catalogue are; the first one is selected.</param>
     /// <param name="size">Width and depth of the ground in units; <paramref name="cells"/> grid cells along each side.</param>
-    public ImpactGround(BombType kind, float temperature = 10f, float shockwave = 20f, int bombIndex = 0,
+    public ImpactGround(BombType kind, float temperature = 10f, float shockwave = 20f,
         float size = 60f, int cells = 60, Chance? random = null, int pieceCells = GrassScript.ChunkCells, bool withFireSound = false)
     {
         var bombs = new BombData[23];

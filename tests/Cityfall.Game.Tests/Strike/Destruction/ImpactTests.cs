@@ -6,8 +6,6 @@ namespace Cityfall.Game.Tests.Strike.Destruction;
 
 public sealed class ImpactTests
 {
-    private const float Tolerance = 1e-3f;
-
     [Fact]
     public void A_plain_impact_shakes_flashes_the_red_zone_grows_the_yellow_zone_dents_and_explodes_once()
     {
