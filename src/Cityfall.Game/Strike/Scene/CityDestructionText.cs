@@ -48,7 +48,7 @@ public sealed class CityDestructionText : Behaviour
         textMesh = Entity.GetComponent<Label>();
         baseFontSize = Text.FontSize;
         if (isCoins) StartAsCoinCounter();
-        // Tested on its own: a counter marked both ways does both start steps.
+        // Not an else: a counter marked both ways does both start steps.
         if (cityDestruction) lastCityDestructionValue = 100 - Tally.BuildingsLeftPercentage();
     }
 
