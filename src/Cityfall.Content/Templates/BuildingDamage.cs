@@ -19,6 +19,11 @@ public sealed class BuildingDamage
     // Heavy pieces: the blast's impulse is sized for them, so debris flies metres, not kilometres.
     private const float PieceMassPerCubicUnit = 60f;
 
+    // Every building's pieces share one group and pass through each other: a strike's hundreds of
+    // pieces tumbling against one another cost most of the physics step, and on the ground a heap
+    // that sinks into itself reads the same as one that stacks.
+    private const int DebrisCollisionGroup = 1;
+
     private readonly Vars _vars;
     private readonly Template[] _debris = new Template[SizeClasses.Length];
     private readonly Dictionary<(int, int), Template> _remains = new();
@@ -144,6 +149,7 @@ public sealed class BuildingDamage
             piece.AddComponent<BoxCollider>().Size = size;
             var body = piece.AddComponent<Rigidbody>();
             body.IsKinematic = true;
+            body.CollisionGroup = DebrisCollisionGroup;
             body.Mass = PieceMassPerCubicUnit * size.X * size.Y * size.Z;
         }
     });

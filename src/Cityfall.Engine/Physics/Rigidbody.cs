@@ -18,6 +18,7 @@ public sealed class Rigidbody : Component
     private float _mass = 1f;
     private bool _useGravity = true;
     private bool _continuousCollision;
+    private int _collisionGroup;
 
     [NotCopied] internal PhysicsWorld? World;
     [NotCopied] internal int WorldIndex = -1;
@@ -72,6 +73,27 @@ public sealed class Rigidbody : Component
     {
         get => _continuousCollision;
         set { _continuousCollision = value; if (Body is not null && !value) Body.EnableCcd = false; }
+    }
+
+    /// <summary>
+    /// Bodies sharing a non-zero group pass through each other (no contact, no contact hooks),
+    /// while still meeting the ground, static colliders and bodies of other groups; 0, the default,
+    /// meets everything. Meant for swarms such as debris whose pieces would cost far more in
+    /// contacts with one another than they add to the look. Changing it lets go of the body's
+    /// current contacts, which are rebuilt at the next step; costs nothing per step beyond one
+    /// comparison per nearby pair.
+    /// </summary>
+    public int CollisionGroup
+    {
+        get => _collisionGroup;
+        set
+        {
+            if (_collisionGroup == value) return;
+            _collisionGroup = value;
+            if (Body is null) return;
+            Body.ClearContactCache();
+            Body.SetActivationState(true);
+        }
     }
 
     /// <summary>World velocity in units per second. Setting a value that is not finite is ignored with a warning.</summary>
