@@ -24,6 +24,11 @@ public sealed class BuildingDamage
     // that sinks into itself reads the same as one that stacks.
     private const int DebrisCollisionGroup = 1;
 
+    // Pieces settle in well under a second; letting them sleep soon after (rather than after a
+    // second of stillness) takes the resting heaps out of the physics step while the next ones fall.
+    private const float DebrisSleepDelay = 0.4f;
+    private const float DebrisSleepSpeed = 0.6f;
+
     private readonly Vars _vars;
     private readonly Template[] _debris = new Template[SizeClasses.Length];
     private readonly Dictionary<(int, int), Template> _remains = new();
@@ -150,6 +155,8 @@ public sealed class BuildingDamage
             var body = piece.AddComponent<Rigidbody>();
             body.IsKinematic = true;
             body.CollisionGroup = DebrisCollisionGroup;
+            body.SleepDelay = DebrisSleepDelay;
+            body.SleepSpeed = DebrisSleepSpeed;
             body.Mass = PieceMassPerCubicUnit * size.X * size.Y * size.Z;
         }
     });
