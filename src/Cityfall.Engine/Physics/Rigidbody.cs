@@ -256,6 +256,10 @@ public sealed class Rigidbody : Component
     internal bool HasPendingImpulses => _hasPending;
 
     [NotCopied] internal bool Queued;
+    /// <summary>What the body touched when it fell asleep, valid while it sleeps at <see cref="RestingVersion"/> of its transform.</summary>
+    [NotCopied] internal readonly List<ContactPair> RestingContacts = new();
+    [NotCopied] internal bool RestingContactsValid;
+    [NotCopied] internal int RestingVersion = int.MinValue;
     [NotCopied] internal float ThinnestHalfSize = 0.5f;
 
     /// <summary>Keeps the body's motion in the component while the body is gone (switched off), to pick up where it stopped.</summary>

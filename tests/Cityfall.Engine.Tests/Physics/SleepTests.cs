@@ -57,4 +57,35 @@ public class SleepTests
         Assert.Equal(Rigidbody.DefaultSleepSpeed, body.SleepSpeed);
         Assert.Equal(2, host.App.Log.Count(LogLevel.Warning));
     }
+
+    [Fact]
+    public void A_sleeping_body_keeps_hearing_what_it_rests_on_and_hears_the_end_when_that_is_removed()
+    {
+        var journal = new List<string>();
+        Rigidbody piece = null!;
+        BoxCollider roof = null!;
+        ContactLog log = null!;
+        using var host = EngineFixture.Loaded(scene =>
+        {
+            PhysicsFixture.Ground(scene);
+            roof = PhysicsFixture.Box(scene, "Roof", new Vector3(0f, 2f, 0f), new Vector3(4f, 4f, 4f));
+            piece = PhysicsFixture.Box(scene, "Piece", new Vector3(0f, 5f, 0f), Vector3.One).Entity.AddComponent<Rigidbody>();
+            log = PhysicsFixture.Listen(piece, journal);
+        });
+        Assert.True(host.RunUntil(() => piece.IsSleeping, 600));
+        int stays = log.Stays;
+
+        host.RunFrames(30);
+
+        Assert.True(piece.IsSleeping);
+        Assert.Equal(stays + 30, log.Stays);
+        Assert.Equal(new[] { "Piece.begin:Roof" }, journal.ConvertAll(l => l[..l.IndexOf('@')]));
+
+        log.RemoveEntity(roof.Entity);
+        host.RunFrames(120);
+
+        Assert.Contains(journal, l => l.StartsWith("Piece.end:Roof"));
+        Assert.Contains(journal, l => l.StartsWith("Piece.begin:Ground"));
+        Assert.Equal(0.5f, piece.Transform.Position.Y, 1);
+    }
 }
