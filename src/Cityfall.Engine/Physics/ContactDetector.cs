@@ -78,7 +78,7 @@ internal sealed class ContactDetector
         }
     }
 
-    private void FindSolidContacts(Rigidbody rb, Jitter2.Dynamics.RigidBody body, Dictionary<ulong, Collider> shapeOwners, ContactTracker tracker, float skin, bool remember)
+    private void FindSolidContacts(Rigidbody rb, RigidBody body, Dictionary<ulong, Collider> shapeOwners, ContactTracker tracker, float skin, bool remember)
     {
         foreach (var arbiter in body.Contacts)
         {
