@@ -19,6 +19,16 @@ public sealed class BuildingDamage
     // Heavy pieces: the blast's impulse is sized for them, so debris flies metres, not kilometres.
     private const float PieceMassPerCubicUnit = 60f;
 
+    // Every building's pieces share one group and pass through each other: a strike's hundreds of
+    // pieces tumbling against one another cost most of the physics step, and on the ground a heap
+    // that sinks into itself reads the same as one that stacks.
+    private const int DebrisCollisionGroup = 1;
+
+    // Pieces settle in well under a second; letting them sleep soon after (rather than after a
+    // second of stillness) takes the resting heaps out of the physics step while the next ones fall.
+    private const float DebrisSleepDelay = 0.4f;
+    private const float DebrisSleepSpeed = 0.6f;
+
     private readonly Vars _vars;
     private readonly Template[] _debris = new Template[SizeClasses.Length];
     private readonly Dictionary<(int, int), Template> _remains = new();
@@ -144,6 +154,9 @@ public sealed class BuildingDamage
             piece.AddComponent<BoxCollider>().Size = size;
             var body = piece.AddComponent<Rigidbody>();
             body.IsKinematic = true;
+            body.CollisionGroup = DebrisCollisionGroup;
+            body.SleepDelay = DebrisSleepDelay;
+            body.SleepSpeed = DebrisSleepSpeed;
             body.Mass = PieceMassPerCubicUnit * size.X * size.Y * size.Z;
         }
     });

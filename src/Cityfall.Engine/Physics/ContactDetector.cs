@@ -62,23 +62,52 @@ internal sealed class ContactDetector
         {
             var body = rb.Body;
             if (body is null || body.MotionType != MotionType.Dynamic) continue;
-            foreach (var arbiter in body.Contacts)
+            bool asleep = !body.IsActive;
+            if (asleep && rb.RestingContactsValid && rb.RestingVersion == rb.Transform.Version)
             {
-                var key = arbiter.Handle.Data.Key;
-                if (!shapeOwners.TryGetValue(key.Key1, out var a) || !shapeOwners.TryGetValue(key.Key2, out var b)) continue;
-                // The ground's contacts come from its height field below, so fast bodies cannot slip through.
-                if (a is GroundCollider || b is GroundCollider) continue;
-                if (!Takes(a) || !Takes(b) || a.EntityOrNull == b.EntityOrNull) continue;
-                tracker.Add(a, b, false, MeetingPoint(a, b));
+                ReplayRestingContacts(rb, tracker);
+                continue;
             }
-            if (_grounds.Count == 0) continue;
-            foreach (var c in rb.Colliders)
-            {
-                if (c.IsTrigger || !Takes(c)) continue;
-                foreach (var g in _grounds)
-                    if (!g.IsTrigger && GroundContact.Touches(g, c, skin, out var point)) tracker.Add(g, c, false, point);
-            }
+            // A sleeping body keeps what it touches until something wakes or moves it: found once, then replayed.
+            rb.RestingContacts.Clear();
+            rb.RestingContactsValid = false;
+            FindSolidContacts(rb, body, shapeOwners, tracker, skin, asleep);
+            if (!asleep) continue;
+            rb.RestingContactsValid = true;
+            rb.RestingVersion = rb.Transform.Version;
         }
+    }
+
+    private void FindSolidContacts(Rigidbody rb, RigidBody body, Dictionary<ulong, Collider> shapeOwners, ContactTracker tracker, float skin, bool remember)
+    {
+        foreach (var arbiter in body.Contacts)
+        {
+            var key = arbiter.Handle.Data.Key;
+            if (!shapeOwners.TryGetValue(key.Key1, out var a) || !shapeOwners.TryGetValue(key.Key2, out var b)) continue;
+            // The ground's contacts come from its height field below, so fast bodies cannot slip through.
+            if (a is GroundCollider || b is GroundCollider) continue;
+            if (!Takes(a) || !Takes(b) || a.EntityOrNull == b.EntityOrNull) continue;
+            AddSolid(rb, tracker, a, b, MeetingPoint(a, b), remember);
+        }
+        if (_grounds.Count == 0) return;
+        foreach (var c in rb.Colliders)
+        {
+            if (c.IsTrigger || !Takes(c)) continue;
+            foreach (var g in _grounds)
+                if (!g.IsTrigger && GroundContact.Touches(g, c, skin, out var point)) AddSolid(rb, tracker, g, c, point, remember);
+        }
+    }
+
+    private static void AddSolid(Rigidbody rb, ContactTracker tracker, Collider a, Collider b, Vector3 point, bool remember)
+    {
+        tracker.Add(a, b, false, point);
+        if (remember) rb.RestingContacts.Add(new ContactPair(a, b, false, point));
+    }
+
+    private static void ReplayRestingContacts(Rigidbody rb, ContactTracker tracker)
+    {
+        foreach (var pair in rb.RestingContacts)
+            if (Takes(pair.A) && Takes(pair.B)) tracker.Add(pair.A, pair.B, false, pair.Point);
     }
 
     private static bool Takes(Collider c) => c.Running && c.Valid && c.EntityOrNull is { IsLive: true };

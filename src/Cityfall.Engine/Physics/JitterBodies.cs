@@ -14,6 +14,7 @@ internal sealed class JitterBodies : IDisposable
 {
     private JWorld? _world;
     private readonly Log _log;
+    private static readonly CollisionGroupFilter GroupFilter = new();
 
     public JitterBodies(Log log) => _log = log;
 
@@ -27,7 +28,7 @@ internal sealed class JitterBodies : IDisposable
         get
         {
             if (_world is not null) return _world;
-            _world = new JWorld();
+            _world = new JWorld { BroadPhaseFilter = GroupFilter };
             return _world;
         }
     }

@@ -9,7 +9,8 @@ namespace Cityfall.Engine;
 /// falls with gravity, is pushed by contacts and impulses, and writes its pose back to the entity
 /// after every physics step; a kinematic body follows its entity's transform and pushes dynamic
 /// bodies without being pushed. Moving a dynamic body's entity by code teleports the body.
-/// Bodies that stay still for a second fall asleep and wake when touched or pushed.
+/// Bodies that stay still (below <see cref="SleepSpeed"/>) for <see cref="SleepDelay"/> fall asleep
+/// and wake when touched or pushed.
 /// Settings and impulses given before the body's first step are kept and applied then.
 /// </summary>
 public sealed class Rigidbody : Component
@@ -18,6 +19,15 @@ public sealed class Rigidbody : Component
     private float _mass = 1f;
     private bool _useGravity = true;
     private bool _continuousCollision;
+    private int _collisionGroup;
+    private float _sleepDelay = DefaultSleepDelay;
+    private float _sleepSpeed = DefaultSleepSpeed;
+
+    /// <summary>Seconds a body must stay still before it sleeps, unless <see cref="SleepDelay"/> says otherwise.</summary>
+    public const float DefaultSleepDelay = 1f;
+
+    /// <summary>Below this speed (units per second, and radians per second for spin) a body counts as still, unless <see cref="SleepSpeed"/> says otherwise.</summary>
+    public const float DefaultSleepSpeed = 0.316f;
 
     [NotCopied] internal PhysicsWorld? World;
     [NotCopied] internal int WorldIndex = -1;
@@ -72,6 +82,59 @@ public sealed class Rigidbody : Component
     {
         get => _continuousCollision;
         set { _continuousCollision = value; if (Body is not null && !value) Body.EnableCcd = false; }
+    }
+
+    /// <summary>
+    /// Bodies sharing a non-zero group pass through each other (no contact, no contact hooks),
+    /// while still meeting the ground, static colliders and bodies of other groups; 0, the default,
+    /// meets everything. Meant for swarms such as debris whose pieces would cost far more in
+    /// contacts with one another than they add to the look. Changing it lets go of the body's
+    /// current contacts, which are rebuilt at the next step; costs nothing per step beyond one
+    /// comparison per nearby pair.
+    /// </summary>
+    public int CollisionGroup
+    {
+        get => _collisionGroup;
+        set
+        {
+            if (_collisionGroup == value) return;
+            _collisionGroup = value;
+            if (Body is null) return;
+            Body.ClearContactCache();
+            Body.SetActivationState(true);
+        }
+    }
+
+    /// <summary>
+    /// Seconds the body must stay below <see cref="SleepSpeed"/> before it falls asleep (and with it
+    /// the bodies resting on it). A shorter delay lets swarms of pieces stop costing sooner; a body
+    /// in flight never stays slow that long, so it does not stop in the air. Negative or not finite:
+    /// ignored with a warning. Can be set at any time.
+    /// </summary>
+    public float SleepDelay
+    {
+        get => _sleepDelay;
+        set
+        {
+            if (!(value >= 0f) || !float.IsFinite(value)) { Warn($"ignored a sleep delay of {value}"); return; }
+            _sleepDelay = value;
+            if (Body is not null) ApplySleep(Body);
+        }
+    }
+
+    /// <summary>
+    /// The speed (units per second, and radians per second for spin) under which the body counts as
+    /// still for <see cref="SleepDelay"/>. Negative or not finite: ignored with a warning. Can be set at any time.
+    /// </summary>
+    public float SleepSpeed
+    {
+        get => _sleepSpeed;
+        set
+        {
+            if (!(value >= 0f) || !float.IsFinite(value)) { Warn($"ignored a sleep speed of {value}"); return; }
+            _sleepSpeed = value;
+            if (Body is not null) ApplySleep(Body);
+        }
     }
 
     /// <summary>World velocity in units per second. Setting a value that is not finite is ignored with a warning.</summary>
@@ -150,11 +213,18 @@ public sealed class Rigidbody : Component
         body.Tag = this;
         // No air drag on straight motion (an impulse's speed holds); a touch of it on spin.
         body.Damping = (0f, 0.001f);
+        ApplySleep(body);
         if (!_isKinematic)
         {
             body.Velocity = _velocity.ToJitter();
             body.AngularVelocity = _angularVelocity.ToJitter();
         }
+    }
+
+    private void ApplySleep(JRigidBody body)
+    {
+        body.DeactivationTime = TimeSpan.FromSeconds(_sleepDelay);
+        body.DeactivationThreshold = (_sleepSpeed, _sleepSpeed);
     }
 
     internal void ApplyMass(JRigidBody body)
@@ -186,6 +256,10 @@ public sealed class Rigidbody : Component
     internal bool HasPendingImpulses => _hasPending;
 
     [NotCopied] internal bool Queued;
+    /// <summary>What the body touched when it fell asleep, valid while it sleeps at <see cref="RestingVersion"/> of its transform.</summary>
+    [NotCopied] internal readonly List<ContactPair> RestingContacts = new();
+    [NotCopied] internal bool RestingContactsValid;
+    [NotCopied] internal int RestingVersion = int.MinValue;
     [NotCopied] internal float ThinnestHalfSize = 0.5f;
 
     /// <summary>Keeps the body's motion in the component while the body is gone (switched off), to pick up where it stopped.</summary>

@@ -18,6 +18,9 @@ public class TemplateCopyTests
                 var body = piece.AddComponent<Rigidbody>();
                 body.IsKinematic = true;
                 body.Mass = 4f;
+                body.CollisionGroup = 2;
+                body.SleepDelay = 0.25f;
+                body.SleepSpeed = 0.5f;
             }
         });
         using var host = EngineFixture.Loaded(scene => PhysicsFixture.Ground(scene));
@@ -36,6 +39,7 @@ public class TemplateCopyTests
         Assert.Equal(1f, released.Transform.Position.Y, 1);            // fell and rests on its 2-unit height
         Assert.True(released.Transform.Position.Z > 1f);
         Assert.Equal(4f, released.Mass);
+        Assert.Equal((2, 0.25f, 0.5f), (released.CollisionGroup, released.SleepDelay, released.SleepSpeed));
         Assert.Equal(new Vector3(1f, 2f, 1f), released.Entity.GetComponent<BoxCollider>()!.Size);
     }
 }

@@ -1,0 +1,21 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+
+namespace Cityfall.Engine;
+
+/// <summary>
+/// Jitter2's broad-phase filter that lets two rigid bodies of the same non-zero
+/// <see cref="Rigidbody.CollisionGroup"/> pass through each other before any contact is computed.
+/// Static colliders and the ground carry no group and meet everything. Reads only the components'
+/// fields, so it is safe on Jitter2's worker threads and allocates nothing.
+/// </summary>
+internal sealed class CollisionGroupFilter : IBroadPhaseFilter
+{
+    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b) return true;
+        if (a.RigidBody?.Tag is not Rigidbody bodyA || b.RigidBody?.Tag is not Rigidbody bodyB) return true;
+        int group = bodyA.CollisionGroup;
+        return group == 0 || group != bodyB.CollisionGroup;
+    }
+}
