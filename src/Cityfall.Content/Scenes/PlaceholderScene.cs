@@ -35,11 +35,24 @@ public static class PlaceholderScene
         title.GradientTop = new Color(1f, 0.86f, 0.2f);
         title.GradientBottom = new Color(1f, 0.45f, 0.1f);
 
+        root.AddComponent<PlaceholderMenuMusic>();
+        AddMuteButton(root);
+
         var panel = CityArt.Panel();
         BombChoice(root, panel, shared, SystemLanguages.IsRussian(scene.App.Device.SystemLanguage));
         for (int i = 0; i < CityTable.Cities.Count; i++)
             CityButton(scene, root, panel, CityTable.Cities[i].SceneName, i, new Vector2(0f, -60f - i * 130f));
         shared.Bind(scene);
+    }
+
+    // Top right: the speaker that mutes and unmutes the game.
+    private static void AddMuteButton(Entity root)
+    {
+        var rect = Element(root, "MuteButton", new Vector2(1f, 1f), new Vector2(-90f, -90f), new Vector2(110f, 110f));
+        rect.Entity.AddComponent<Image>().Sprite = SpeakerIcons.SoundOn;
+        var mute = rect.Entity.AddComponent<MuteButton>();
+        mute.mutedSprites = new[] { SpeakerIcons.SoundOn, SpeakerIcons.Muted };
+        rect.Entity.AddComponent<Button>().AddListener(mute, static m => m.ToggleSound());
     }
 
     // One button per unlocked bomb; the chosen one is lit.

@@ -51,4 +51,27 @@ public sealed class FirstScreenTests : IDisposable
 
         Assert.Equal(offered[1], SharedObjects.Of(_host.App).Vars.bombSelected);
     }
+
+    [Fact]
+    public void The_first_screen_plays_the_menu_music_and_its_speaker_mutes_the_game_for_good()
+    {
+        _host.Start();
+        _host.RunFrames(2);
+        var sounds = Sounds.Instance!;
+        Assert.True(sounds.loopSources.ContainsKey("menuloop"));
+
+        var speaker = _host.App.FindByName("MuteButton")!.GetComponent<RectTransform>()!;
+        var corners = new System.Numerics.Vector2[4];
+        speaker.GetScreenCorners(corners);
+        var at = (corners[0] + corners[2]) / 2f;
+        _host.Input.Press(at.X, at.Y);
+        _host.RunFrame();
+        _host.Input.Release();
+        _host.RunFrames(2);
+
+        Assert.True(SharedObjects.Of(_host.App).Vars.isMuted);
+        Assert.Equal(1, _host.App.Prefs.GetInt("IsMuted"));
+        Assert.False(sounds.loopSources.ContainsKey("menuloop"));
+        Assert.Same(SpeakerIcons.Muted, speaker.Entity.GetComponent<Image>()!.Sprite);
+    }
 }
