@@ -1,0 +1,109 @@
+namespace Cityfall.Engine;
+
+// The frame as hosts run it, step by step, and how hooks are called and their failures reported.
+public sealed partial class App
+{
+    // ---- the frame ----
+
+    /// <summary>Runs one whole frame that lasted <paramref name="realSeconds"/> (steps 1 to 9).</summary>
+    public void RunFrame(float realSeconds)
+    {
+        t_current = this;
+        Time.Advance(realSeconds);
+        Input.Update();                 // 1
+        Interface.ProcessPointer();
+        CarryOutSceneLoad();            // 2
+        RunFirstFrameHooks();           // 3
+        ActiveScene.Physics.Simulate(Time.DeltaTime); // 4
+        KeptScene.Physics.Simulate(Time.DeltaTime);
+        RunHooks(_frameHooks, late: false); // 5
+        Calls.Run();                    // 6
+        Routines.Resume();
+        RunHooks(_lateHooks, late: true); // 7
+        Drawer?.Draw(this);             // 8
+        Audio.Update();
+        CarryOutRemovals();             // 9
+    }
+
+    /// <summary>Raises <see cref="Quitting"/> and flushes the store; hosts call it once when they stop.</summary>
+    public void Quit()
+    {
+        t_current = this;
+        try { Quitting?.Invoke(); }
+        catch (Exception e) { Log.Error($"A quitting handler failed: {e}"); }
+        Prefs.Flush();
+    }
+
+    private void CarryOutSceneLoad()
+    {
+        if (_pendingLoad is null) return;
+        var load = _pendingLoad;
+        _pendingLoad = null;
+        LoadNow(load);
+    }
+
+    // Kept apart from the check above: the build closure would otherwise be allocated every frame.
+    private void LoadNow(SceneLoad load)
+    {
+        UnloadActiveScene();
+        var scene = new Scene(this, load.Definition.Name, load.Index);
+        ActiveScene = scene;
+        scene.Build(() => load.Definition.Build(scene));
+        load.IsDone = true;
+    }
+
+    private void UnloadActiveScene()
+    {
+        var old = ActiveScene;
+        var roots = old.Roots.ToArray();
+        foreach (var root in roots) MarkPending(root);
+        foreach (var root in roots) Destroy(root, old);
+        old.MarkUnloaded();
+        old.Physics.Dispose();
+        CompactHookLists();
+        CallDisabledHooksOfRemoved();
+    }
+
+    private void RunFirstFrameHooks()
+    {
+        // Hooks may create more behaviours; they start in this same pass.
+        for (int i = 0; i < _toStart.Count; i++)
+        {
+            var b = _toStart[i];
+            if (b.Removed || b.Started || !b.IsActiveAndEnabled) continue;
+            b.Started = true;
+            Invoke(b, "first-frame hook", static x => x.InvokeFirstFrame());
+        }
+        _toStart.RemoveAll(static b => b.Started || b.Removed || !b.IsActiveAndEnabled);
+    }
+
+    private void RunHooks(List<Behaviour> hooks, bool late)
+    {
+        int count = hooks.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = hooks[i];
+            if (b.Removed || !b.Started || !b.IsActiveAndEnabled) continue;
+            if (late) Invoke(b, "late-frame hook", static x => x.InvokeLateFrame());
+            else Invoke(b, "frame hook", static x => x.InvokeFrame());
+        }
+    }
+
+    internal void Invoke(Behaviour b, string what, Action<Behaviour> hook)
+    {
+        try
+        {
+            hook(b);
+        }
+        catch (Exception e)
+        {
+            ReportHookError(b, what, e);
+        }
+    }
+
+    internal void ReportHookError(Behaviour owner, string what, Exception e)
+    {
+        Log.Error($"{owner}: {what} failed: {e}");
+        if (RethrowHookExceptions) throw new HookException($"{owner}: {what} failed: {e.Message}", e);
+    }
+}
