@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Cityfall.Engine;
 
 /// <summary>
