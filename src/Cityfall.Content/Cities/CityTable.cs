@@ -7,5 +7,9 @@ public static class CityTable
     {
         //   scene name   seed  blocks x, z  style
         new("Downtown",   1701, 5, 5,        CityStyle.Downtown),
+        new("OldTown",    2203, 6, 5,        CityStyle.OldTown, BlockSize: 36f, StreetWidth: 10f),
+        new("Metropolis", 3307, 5, 6,        CityStyle.Metropolis, BlockSize: 48f, StreetWidth: 14f),
+        new("Oasis",      4409, 5, 5,        CityStyle.Desert),
+        new("Frostvale",  5501, 6, 4,        CityStyle.Winter, BlockSize: 40f),
     };
 }

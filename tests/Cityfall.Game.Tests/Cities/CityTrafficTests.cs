@@ -15,7 +15,9 @@ public sealed class CityTrafficTests
         var cars = city.Cars;
         float streets = 0f;
         foreach (var street in city.Layout.Streets) streets += MathF.Max(street.Size.X, street.Size.Y);
-        Assert.Equal((int)MathF.Round(streets / CityTraffic.StreetLengthPerCar), cars.Count);
+        // One car per 150 units of street, but never more than one per lane (two lanes a street).
+        int laneCount = 2 * city.Layout.Streets.Count;
+        Assert.Equal(Math.Min(laneCount, (int)MathF.Round(streets / CityTraffic.StreetLengthPerCar)), cars.Count);
         Assert.True(cars.Count >= 10, $"only {cars.Count} cars");
 
         var manager = city.Host.App.FindByName(CityTraffic.ManagerName)!.GetComponent<TrafficManager>()!;
