@@ -41,7 +41,7 @@ public static class PlaceholderScene
         var panel = CityArt.Panel();
         BombChoice(root, panel, shared, SystemLanguages.IsRussian(scene.App.Device.SystemLanguage));
         for (int i = 0; i < CityTable.Cities.Count; i++)
-            CityButton(scene, root, panel, CityTable.Cities[i].SceneName, i, new Vector2(0f, -60f - i * 130f));
+            CityButton(scene, root, panel, CityTable.Cities[i].SceneName, i, CityButtonPosition(i, CityTable.Cities.Count));
         shared.Bind(scene);
     }
 
@@ -91,15 +91,24 @@ public static class PlaceholderScene
             back.Color = bomb == selected ? new Color(1f, 0.78f, 0.2f, 0.95f) : new Color(0.12f, 0.14f, 0.2f, 0.85f);
     }
 
+    // Three buttons a row, each row centred, under the bomb choice.
+    private static Vector2 CityButtonPosition(int index, int count)
+    {
+        const int PerRow = 3;
+        int row = index / PerRow, column = index % PerRow;
+        int inRow = Math.Min(PerRow, count - row * PerRow);
+        return new Vector2((column - (inRow - 1) * 0.5f) * 620f, -70f - row * 130f);
+    }
+
     private static void CityButton(Scene scene, Entity root, Sprite panel, string sceneName, int cityIndex, Vector2 position)
     {
-        var rect = Element(root, "Play " + sceneName, Middle, position, new Vector2(700f, 110f));
+        var rect = Element(root, "Play " + sceneName, Middle, position, new Vector2(590f, 110f));
         var back = rect.Entity.AddComponent<Image>();
         back.Sprite = panel;
         back.Color = new Color(0.85f, 0.25f, 0.12f, 0.95f);
         var button = rect.Entity.AddComponent<Button>();
-        var caption = Element(rect.Entity, "Text", Middle, Vector2.Zero, new Vector2(680f, 100f));
-        Text(caption, "Play: " + sceneName, 50f);
+        var caption = Element(rect.Entity, "Text", Middle, Vector2.Zero, new Vector2(570f, 100f));
+        Text(caption, "Play: " + sceneName, 44f);
         var translated = caption.Entity.AddComponent<AutoLanguageText>();
         translated.TextRU = "Играть: " + sceneName;
         translated.TextEN = "Play: " + sceneName;

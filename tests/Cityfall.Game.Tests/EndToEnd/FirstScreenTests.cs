@@ -10,6 +10,14 @@ public sealed class FirstScreenTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
+    // Where an element of the first screen shows, in screen pixels.
+    private System.Numerics.Vector2 CentreOf(string name)
+    {
+        var corners = new System.Numerics.Vector2[4];
+        _host.App.FindByName(name)!.GetComponent<RectTransform>()!.GetScreenCorners(corners);
+        return (corners[0] + corners[2]) / 2f;
+    }
+
     [Theory]
     [InlineData("en", "Play: Downtown")]
     [InlineData("ru", "Играть: Downtown")]
@@ -21,8 +29,8 @@ public sealed class FirstScreenTests : IDisposable
         Assert.Equal("Startup", _host.App.ActiveScene.Name);
         Assert.Equal(caption, _host.App.FindByName("Play Downtown")!.FindChild("Text")!.GetComponent<Label>()!.Text);
 
-        // The play button sits just below the screen's middle (y grows upwards).
-        _host.Input.Press(960f, 480f);
+        var at = CentreOf("Play Downtown");
+        _host.Input.Press(at.X, at.Y);
         _host.RunFrames(2);
         _host.Input.Release();
         _host.RunFrames(2);
@@ -40,10 +48,7 @@ public sealed class FirstScreenTests : IDisposable
         var offered = Enumerable.Range(0, stats.bombs.Count).Where(i => _host.App.FindByName("Bomb " + i) is not null).ToList();
         Assert.Equal(Enumerable.Range(0, stats.bombs.Count).Where(i => !stats.bombs[i].isLocked), offered);
 
-        var second = _host.App.FindByName("Bomb " + offered[1])!.GetComponent<RectTransform>()!;
-        var corners = new System.Numerics.Vector2[4];
-        second.GetScreenCorners(corners);
-        var at = (corners[0] + corners[2]) / 2f;
+        var at = CentreOf("Bomb " + offered[1]);
         _host.Input.Press(at.X, at.Y);
         _host.RunFrame();
         _host.Input.Release();
@@ -60,10 +65,8 @@ public sealed class FirstScreenTests : IDisposable
         var sounds = Sounds.Instance!;
         Assert.True(sounds.loopSources.ContainsKey("menuloop"));
 
-        var speaker = _host.App.FindByName("MuteButton")!.GetComponent<RectTransform>()!;
-        var corners = new System.Numerics.Vector2[4];
-        speaker.GetScreenCorners(corners);
-        var at = (corners[0] + corners[2]) / 2f;
+        var speaker = _host.App.FindByName("MuteButton")!;
+        var at = CentreOf("MuteButton");
         _host.Input.Press(at.X, at.Y);
         _host.RunFrame();
         _host.Input.Release();
@@ -72,6 +75,6 @@ public sealed class FirstScreenTests : IDisposable
         Assert.True(SharedObjects.Of(_host.App).Vars.isMuted);
         Assert.Equal(1, _host.App.Prefs.GetInt("IsMuted"));
         Assert.False(sounds.loopSources.ContainsKey("menuloop"));
-        Assert.Same(SpeakerIcons.Muted, speaker.Entity.GetComponent<Image>()!.Sprite);
+        Assert.Same(SpeakerIcons.Muted, speaker.GetComponent<Image>()!.Sprite);
     }
 }
