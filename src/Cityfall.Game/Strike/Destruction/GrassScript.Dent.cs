@@ -89,15 +89,14 @@ public sealed partial class GrassScript
         m.Vertices = vertices;
         m.Colors = colors;
         m.RecalculateBounds();
-        if (_chunks is null)
+        if (_chunks is null) m.RecalculateNormals();
+        else if (!changed.IsEmpty)
         {
-            m.RecalculateNormals();
-            if (Entity.GetComponent<MeshCollider>() is { } meshCollider) meshCollider.SetMesh(m.Vertices, m.Triangles);
-            return;
+            // The whole mesh is not drawn: only the pieces the dent reached get new normals and are re-uploaded.
+            _chunks.Refresh(changed);
+            if (_collider is not null) _chunks.WriteHeights(_collider, changed);
         }
-        // The whole mesh is not drawn: only the pieces the dent reached get new normals and are re-uploaded.
-        if (changed.IsEmpty) return;
-        _chunks.Refresh(changed);
-        if (_collider is not null) _chunks.WriteHeights(_collider, changed);
+        // However the ground is drawn, a mesh collider on it takes the new shape as a whole.
+        if (Entity.GetComponent<MeshCollider>() is { } meshCollider) meshCollider.SetMesh(m.Vertices, m.Triangles);
     }
 }

@@ -111,6 +111,17 @@ public sealed class DentTests
     }
 
     [Fact]
+    public void A_mesh_collider_on_a_ground_drawn_in_pieces_takes_the_dented_shape()
+    {
+        using var city = new ImpactGround(BombType.SingleExplosion, size: 40f, cells: 40);
+        Assert.NotNull(city.Grass.Chunks);
+        var meshCollider = city.Grass.Entity.AddComponent<MeshCollider>();
+        city.Grass.CreateDent(Vector3.Zero, 10f, 10f);
+        Assert.Equal(-10f, meshCollider.Vertices[city.VertexAt(0f, 0f)].Y, 3);
+        Assert.Equal(city.Grass.mesh!.Triangles.Length, meshCollider.Triangles.Count);
+    }
+
+    [Fact]
     public void Only_the_pieces_a_dent_reaches_are_uploaded_again_and_they_show_the_dented_ground()
     {
         using var city = FineGround(pieceCells: 40);
