@@ -18,12 +18,10 @@ public static class CityBuilder
     public const float RigScale = 25f;
 
     /// <summary>The scene definition of <paramref name="city"/>.</summary>
-    public static SceneDefinition Scene(CityDescription city) => new(city.SceneName, scene => Build(scene, city));
+    public static SceneDefinition Scene(CityDescription city) => SceneAssembly.Define(city.SceneName, (scene, shared) => Build(scene, shared, city));
 
-    public static void Build(Scene scene, CityDescription city)
+    private static void Build(Scene scene, SharedObjects shared, CityDescription city)
     {
-        var shared = SharedObjects.Of(scene.App);
-        shared.AddServices(scene);
         var layout = CityLayout.Of(city);
         var walls = CityTown.BuildingMaterial(city.Style, city.Seed);
         var ground = CityGround.Build(scene, city, layout);
@@ -44,7 +42,6 @@ public static class CityBuilder
         ground.destructionText = hud.Destruction;
         ground.fsg = shadows;
         ground.wm = weather;
-        shared.Bind(scene);
     }
 
     // Every building can break, burn and be destroyed; a gas station stands in the first park, and

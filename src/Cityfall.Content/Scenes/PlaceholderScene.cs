@@ -15,12 +15,10 @@ public static class PlaceholderScene
 {
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
 
-    public static SceneDefinition Named(string name) => new(name, Build);
+    public static SceneDefinition Named(string name) => SceneAssembly.Define(name, Build);
 
-    private static void Build(Scene scene)
+    private static void Build(Scene scene, SharedObjects shared)
     {
-        var shared = SharedObjects.Of(scene.App);
-        shared.AddServices(scene);
         scene.Lighting.Sky = SkyMaterials.Create()[3];
 
         var root = scene.CreateEntity("Canvas");
@@ -42,7 +40,6 @@ public static class PlaceholderScene
         BombChoice(root, panel, shared, SystemLanguages.IsRussian(scene.App.Device.SystemLanguage));
         for (int i = 0; i < CityTable.Cities.Count; i++)
             CityButton(scene, root, panel, CityTable.Cities[i].SceneName, i, CityButtonPosition(i, CityTable.Cities.Count));
-        shared.Bind(scene);
     }
 
     // Top right: the speaker that mutes and unmutes the game.
