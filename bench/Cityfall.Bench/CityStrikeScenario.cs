@@ -17,8 +17,10 @@ public static class CityStrikeScenario
 {
     public const string Name = "strike: 5 strongest bombs on Downtown";
     public const string ShadowName = "shadows: rebuild of Downtown";
+    public const string ColdName = "strike: 5 strongest bombs on Downtown, cold process";
+    public const string StepCostName = "physics: cost of a step by steps a frame, settled strike";
 
-    private static readonly (int Bomb, Vector2 At)[] Strikes =
+    internal static readonly (int Bomb, Vector2 At)[] Strikes =
     {
         (22, new Vector2(0f, 0f)),      // Tsar Bomba, radioactive: the "tsar" sky
         (19, new Vector2(-80f, 60f)),   // Thermite: a fire ring
@@ -27,7 +29,12 @@ public static class CityStrikeScenario
         (21, new Vector2(60f, 90f)),    // Fat Man
     };
 
-    public static ScenarioResult Run()
+    public static ScenarioResult Run() => Run(Name);
+
+    /// <summary>The same strike as the first thing a fresh process does, so just-in-time compilation is in the figures.</summary>
+    public static string RunCold() => CityWindowScenario.RunChild("strike-cold").TrimEnd();
+
+    public static ScenarioResult Run(string name)
     {
         using var host = EnterCity();
         var app = host.App;
@@ -41,7 +48,7 @@ public static class CityStrikeScenario
             host.RunFrame();
             peakColliders = Math.Max(peakColliders, physics.ColliderCount);
         }
-        var result = ScenarioResult.Measure(Name, 0, 15 * 60, Step, () => app.BehaviourCount, () => physics.BodyCount);
+        var result = ScenarioResult.Measure(name, 0, 15 * 60, Step, () => app.BehaviourCount, () => physics.BodyCount);
         var fsg = app.FindWithTag("BuildingsEmpty")!.GetComponent<FakeShadowGenerator>()!;
         var (median, worst) = TimeRebuilds(host, fsg);
         var destroyed = 100 - app.FindByName("BuildingsManager")!.GetComponent<BuildingsManager>()!.BuildingsLeftPercentage();
@@ -50,6 +57,36 @@ public static class CityStrikeScenario
             Extra = string.Create(CultureInfo.InvariantCulture,
                 $"(peaks: behaviours, bodies) colliders {peakColliders}, destroyed {destroyed}%, shadow rebuild after it median {median:F3} ms, worst {worst:F3} ms"),
         };
+    }
+
+    /// <summary>
+    /// After the strike has settled, what one physics step costs when a frame takes one, two or
+    /// four of them (frames of 1/60, 1/30 and 1/15 s): each step should cost the same.
+    /// </summary>
+    public static string RunStepCost()
+    {
+        using var host = EnterCity();
+        var app = host.App;
+        var shared = SharedObjects.Of(app);
+        var grass = app.FindWithTag("Grass")!.GetComponent<GrassScript>()!;
+        for (int frame = 0; frame < 20 * 60; frame++)
+        {
+            if (frame % 120 == 0 && frame / 120 < Strikes.Length) Drop(app, shared, grass, Strikes[frame / 120]);
+            host.RunFrame();
+        }
+        var physics = app.ActiveScene.Physics;
+        var parts = new List<string>();
+        foreach (int steps in new[] { 1, 2, 4, 1 })
+        {
+            float seconds = steps / 60f;
+            for (int i = 0; i < 30; i++) app.RunFrame(seconds);
+            long stepsBefore = physics.StepCount;
+            long t0 = Stopwatch.GetTimestamp();
+            for (int i = 0; i < 240 / steps; i++) app.RunFrame(seconds);
+            double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            parts.Add(string.Create(CultureInfo.InvariantCulture, $"{steps} a frame: {ms / (physics.StepCount - stepsBefore):F3} ms a step (frame {ms / (240 / steps):F3} ms)"));
+        }
+        return $"{StepCostName,-40} {string.Join(", ", parts)}; bodies {physics.BodyCount}, awake {physics.AwakeBodyCount}";
     }
 
     /// <summary>The shadows of the untouched city rebuilt thirty times, a frame between each.</summary>
@@ -71,7 +108,7 @@ public static class CityStrikeScenario
         return host;
     }
 
-    private static void Drop(App app, SharedObjects shared, GrassScript grass, (int Bomb, Vector2 At) strike)
+    internal static void Drop(App app, SharedObjects shared, GrassScript grass, (int Bomb, Vector2 At) strike)
     {
         // The ground learns the kind when the city starts; a strike of another bomb tells it again.
         shared.Vars.bombSelected = strike.Bomb;

@@ -51,6 +51,17 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>Rigid bodies registered in this world.</summary>
     public int BodyCount => _bodies.Count;
 
+    /// <summary>Rigid bodies that are awake (dynamic and not asleep); a pass over the bodies, for diagnostics.</summary>
+    public int AwakeBodyCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var rb in _bodies) if (rb.IsAwakeDynamic) n++;
+            return n;
+        }
+    }
+
     /// <summary>Pairs touching as of the last step.</summary>
     public int ContactCount => _tracker.PairCount;
 

@@ -164,6 +164,8 @@ public sealed class Rigidbody : Component
     /// <summary>True while the body sleeps (still for a while); a sleeping body costs almost nothing.</summary>
     public bool IsSleeping => Body is not null && !Body.IsActive;
 
+    internal bool IsAwakeDynamic => Body is not null && Body.IsActive && Body.MotionType == MotionType.Dynamic;
+
     /// <summary>
     /// Adds an impulse (mass times velocity change) at the centre, applied before the next step;
     /// wakes the body. Ignored while kinematic at that step; not finite: ignored with a warning.

@@ -75,6 +75,7 @@ internal sealed class FrameDrawer : IFrameDrawer, IDisposable
         var stats = app.Rendering.Stats;
         stats.DrawCalls = _passes.DrawCalls + 1 + _planner.Overlays.Count;
         stats.Vertices = _passes.Vertices;
+        stats.Triangles = _passes.Triangles;
         stats.BatchesRebuilt = _planner.Batcher.Rebuilt;
         stats.PrepareSeconds = Seconds(planned - start);
         // The scene pass's own driver calls, plus the blit, overlays, interface and the swap, where

@@ -29,6 +29,7 @@ public sealed class WindowHost
     private readonly App _app;
     private readonly WindowOptions _options;
     private FrameDrawer? _ownDrawer;
+    private bool _closeRequested;
 
     public WindowHost(App app, WindowOptions options)
     {
@@ -83,7 +84,10 @@ public sealed class WindowHost
         return true;
     }
 
-    /// <summary>Runs frames until the window closes (or the frame count is reached), then closes it.</summary>
+    /// <summary>Asks <see cref="Run"/> to close the window once the current frame is done (as if the frame count were reached).</summary>
+    public void RequestClose() => _closeRequested = true;
+
+    /// <summary>Runs frames until the window closes (or the frame count is reached, or <see cref="RequestClose"/> is called), then closes it.</summary>
     public void Run()
     {
         int frames = 0;
@@ -97,7 +101,7 @@ public sealed class WindowHost
             if (last && _ownDrawer is not null) _ownDrawer.ScreenshotPath = _options.ScreenshotPath;
             _app.RunFrame(GetFrameTime());
             frames++;
-            if (last) break;
+            if (last || _closeRequested) break;
         }
         if (_options.ScreenshotPath is { } path && _ownDrawer?.ScreenshotSaved != true) SaveScreenshot(path);
         _app.Quit();
