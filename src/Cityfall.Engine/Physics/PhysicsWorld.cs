@@ -145,12 +145,12 @@ public sealed class PhysicsWorld : IDisposable
         foreach (var g in _changedGrounds)
         {
             g.HeightsQueued = false;
-            if (_jitter.UpdateGroundCells(g, out var region)) WakeBodiesOver(region);
+            if (JitterBodies.TakeChangedGround(g, out var region)) WakeBodiesOver(region);
         }
         _changedGrounds.Clear();
         foreach (var c in _colliders)
         {
-            if (c.StaticBody is null) continue;
+            if (!c.Native.StandsAlone) continue;
             if (c.IsStaticGeometry && c.Transform.Version != c.BodyPoseVersion) { MarkDirty(c); continue; }
             _jitter.FollowTransform(c);
         }
@@ -197,7 +197,7 @@ public sealed class PhysicsWorld : IDisposable
         {
             rb.Colliders.Remove(c);
             c.Body = null;
-            c.Shapes.Clear();
+            c.Native.Shapes.Clear();
             if (rb.World == this) MarkDirty(rb);
         }
     }
@@ -255,7 +255,7 @@ public sealed class PhysicsWorld : IDisposable
         if (!_disposed)
         {
             _jitter.RemoveBody(rb);
-            foreach (var c in rb.Colliders) { c.Body = null; c.Shapes.Clear(); MarkDirty(c); }
+            foreach (var c in rb.Colliders) { c.Body = null; c.Native.Shapes.Clear(); MarkDirty(c); }
             rb.Colliders.Clear();
         }
         SwapRemove(_bodies, rb.WorldIndex, static (x, i) => x.WorldIndex = i);

@@ -3,26 +3,25 @@ using Cityfall.Engine;
 
 namespace Cityfall.Engine.Tests.Physics;
 
-/// <summary>A ground whose solid triangles span several cells still holds bodies up and keeps its full grid for everything else.</summary>
-public class GroundShapeStrideTests
+/// <summary>Rigid bodies rest on the ground's full grid, however it was dented and however fast they come down.</summary>
+public class GroundRestingTests
 {
-    // 22 cells of 1 unit from -11 to 11; with a stride of 4 the last group spans only 2 cells.
+    // 22 cells of 1 unit from -11 to 11.
     private const int Cells = 22;
 
     [Theory]
-    [InlineData(1, -1f, -1f, -1.5f)]  // one pair per cell: the crater floor
-    [InlineData(4, -1f, -1f, -1.5f)]  // groups of 4: their corners lie on the same floor
-    [InlineData(4, 10f, 10f, 0.5f)]   // the narrower last group at the grid's edge
-    [InlineData(5, 1.5f, 1.5f, -1.5f)] // groups of 5: one group lies wholly in the crater
-    public void A_crate_dropped_after_the_dent_rests_on_the_crater_floor(int stride, float x, float z, float restY)
+    [InlineData(-1f, -1f, 3f, -1.5f)]   // the crater floor
+    [InlineData(1.5f, 1.5f, 3f, -1.5f)] // the crater floor, off the grid points
+    [InlineData(10f, 10f, 3f, 0.5f)]    // the last cell at the grid's edge
+    [InlineData(8f, 8f, 3f, 0.5f)]      // beside the crater, on flat ground
+    public void A_crate_dropped_after_the_dent_rests_on_the_surface_under_it(float x, float z, float dropY, float restY)
     {
         GroundCollider ground = null!;
         Rigidbody crate = null!;
         using var host = EngineFixture.Loaded(scene =>
         {
             ground = PhysicsFixture.Ground(scene, cells: Cells, cellSize: 1f);
-            ground.ShapeStride = stride;
-            crate = PhysicsFixture.Box(scene, "Crate", new Vector3(x, 3f, z), Vector3.One).Entity.AddComponent<Rigidbody>();
+            crate = PhysicsFixture.Box(scene, "Crate", new Vector3(x, dropY, z), Vector3.One).Entity.AddComponent<Rigidbody>();
         });
         Dent(ground, from: 6, to: 16, depth: -2f); // world -5 .. 5
 
@@ -32,20 +31,44 @@ public class GroundShapeStrideTests
         Assert.Equal(x, crate.Transform.Position.X, 1);
     }
 
+    [Theory]
+    [InlineData(-100f)]
+    [InlineData(-600f)]
+    public void A_body_thrown_down_fast_stops_on_the_ground_instead_of_passing_through(float speed)
+    {
+        Rigidbody crate = null!;
+        Rigidbody ball = null!;
+        using var host = EngineFixture.Loaded(scene =>
+        {
+            PhysicsFixture.Ground(scene, cells: Cells, cellSize: 1f);
+            crate = PhysicsFixture.Box(scene, "Crate", new Vector3(-3f, 20f, 0f), Vector3.One).Entity.AddComponent<Rigidbody>();
+            crate.Velocity = new Vector3(0f, speed, 0f);
+            var sphere = scene.CreateEntity("Ball");
+            sphere.Transform.Position = new Vector3(3f, 20f, 0f);
+            sphere.AddComponent<SphereCollider>().Radius = 0.5f;
+            ball = sphere.AddComponent<Rigidbody>();
+            ball.Velocity = new Vector3(0f, speed, 0f);
+        });
+
+        host.RunFrames(240);
+
+        Assert.Equal(0.5f, crate.Transform.Position.Y, 1);
+        Assert.Equal(0.5f, ball.Transform.Position.Y, 1);
+    }
+
     [Fact]
-    public void A_sleeping_crate_on_a_group_whose_corner_sinks_wakes_and_follows_it_down()
+    public void A_sleeping_crate_whose_ground_sinks_wakes_and_follows_it_down()
     {
         GroundCollider ground = null!;
         Rigidbody crate = null!;
         using var host = EngineFixture.Loaded(scene =>
         {
             ground = PhysicsFixture.Ground(scene, cells: Cells, cellSize: 1f);
-            ground.ShapeStride = 4;
             crate = PhysicsFixture.Box(scene, "Crate", new Vector3(-1f, 0.5f, -1f), Vector3.One).Entity.AddComponent<Rigidbody>();
         });
         Assert.True(host.RunUntil(() => crate.IsSleeping, 300));
 
-        // Grid points 8..16 (world -3 .. 5) sink; the crate stands 2 units from the nearest changed point.
+        // Grid points 8..16 (world -3 .. 5) sink; the crate's corners stand on the cells they bound.
         Dent(ground, from: 8, to: 16, depth: -2f);
         host.RunFrames(120);
 
@@ -53,7 +76,7 @@ public class GroundShapeStrideTests
     }
 
     [Fact]
-    public void Contacts_samples_and_rays_see_a_pit_narrower_than_one_group()
+    public void Contacts_samples_and_rays_see_a_pit_of_one_grid_point()
     {
         var journal = new List<string>();
         GroundCollider ground = null!;
@@ -61,14 +84,13 @@ public class GroundShapeStrideTests
         using var host = EngineFixture.Loaded(scene =>
         {
             ground = PhysicsFixture.Ground(scene, cells: Cells, cellSize: 1f);
-            ground.ShapeStride = 4;
             PhysicsFixture.Listen(ground, journal);
-            // A fast shell aimed into the pit, starting above the group's flat solid surface.
+            // A fast shell aimed into the pit.
             var shell = PhysicsFixture.Box(scene, "Shell", new Vector3(2f, 40f, 2f), new Vector3(0.2f, 0.2f, 0.2f), trigger: true);
             shell.Entity.AddComponent<Mover>().Velocity = new Vector3(0f, -600f, 0f);
             shellLog = PhysicsFixture.Listen(shell, journal);
         });
-        ground.SetHeight(13, 13, -3f); // world (2, 2): inside the solid group 12..16, not one of its corners
+        ground.SetHeight(13, 13, -3f); // world (2, 2)
 
         Assert.Equal(-3f, ground.SampleHeight(2f, 2f)!.Value, 4);
         Assert.True(host.App.ActiveScene.Physics.Raycast(new Ray(new Vector3(2f, 10f, 2f), -Vector3.UnitY), out var hit));
