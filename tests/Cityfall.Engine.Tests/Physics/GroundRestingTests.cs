@@ -102,6 +102,30 @@ public class GroundRestingTests
         Assert.Single(shellLog.Begins);
     }
 
+    [Theory]
+    [InlineData(0.2f, true)]
+    [InlineData(1f, false)]
+    public void On_a_slope_a_smooth_crate_slides_down_and_a_rough_one_stays(float friction, bool slides)
+    {
+        GroundCollider ground = null!;
+        Rigidbody crate = null!;
+        using var host = EngineFixture.Loaded(scene =>
+        {
+            ground = PhysicsFixture.Ground(scene, cells: Cells, cellSize: 1f);
+            // A slope of one in two along x: about 27 degrees, where a friction of 0.5 just holds.
+            for (int gx = 0; gx <= Cells; gx++)
+                for (int gz = 0; gz <= Cells; gz++)
+                    ground.SetHeight(gx, gz, gx * 0.5f);
+            crate = PhysicsFixture.Box(scene, "Crate", new Vector3(0f, 6.2f, 0f), Vector3.One).Entity.AddComponent<Rigidbody>();
+            crate.Friction = friction;
+        });
+
+        host.RunFrames(180);
+
+        Assert.Equal(slides, crate.Transform.Position.X < -2f);
+        if (!slides) Assert.True(crate.IsSleeping);
+    }
+
     private static void Dent(GroundCollider ground, int from, int to, float depth)
     {
         for (int gx = from; gx <= to; gx++)
