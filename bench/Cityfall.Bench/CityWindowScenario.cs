@@ -47,8 +47,8 @@ public static class CityWindowScenario
         return output;
     }
 
-    /// <summary>One configuration in this process.</summary>
-    public static void Run(string cityName, int width, int height)
+    /// <summary>One configuration in this process; the settled city's last frame is saved to <paramref name="screenshot"/> when given.</summary>
+    public static void Run(string cityName, int width, int height, string? screenshot = null)
     {
         var scenes = GameContent.CreateScenes();
         int cityIndex = scenes.ToList().FindIndex(s => s.Name == cityName);
@@ -58,7 +58,7 @@ public static class CityWindowScenario
             return;
         }
         var app = new App(new AppOptions { Scenes = scenes, Log = new Log { SinkLevel = LogLevel.Error }, Random = new Chance(4) });
-        var host = new WindowHost(app, new WindowOptions { Width = width, Height = height, Title = "Cityfall bench" });
+        var host = new WindowHost(app, new WindowOptions { Width = width, Height = height, Title = "Cityfall bench", ScreenshotPath = screenshot });
         var probe = app.KeptScene.CreateEntity("Bench probe").AddComponent<Probe>();
         probe.Host = host;
         probe.CityIndex = cityIndex;

@@ -13,7 +13,7 @@ if (only == "window")
 if (only == "window-city" && args.Length >= 3)
 {
     var size = args[2].Split('x');
-    CityWindowScenario.Run(args[1], int.Parse(size[0]), int.Parse(size[1]));
+    CityWindowScenario.Run(args[1], int.Parse(size[0]), int.Parse(size[1]), args.Length >= 4 ? args[3] : null);
     return;
 }
 // The heaviest strike as the first thing a fresh process does.
