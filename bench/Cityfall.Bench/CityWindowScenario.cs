@@ -50,6 +50,8 @@ public static class CityWindowScenario
     /// <summary>One configuration in this process; the settled city's last frame is saved to <paramref name="screenshot"/> when given.</summary>
     public static void Run(string cityName, int width, int height, string? screenshot = null)
     {
+        // As the game does at launch.
+        WarmUp.Start();
         var scenes = GameContent.CreateScenes();
         int cityIndex = scenes.ToList().FindIndex(s => s.Name == cityName);
         if (cityIndex < 0)
@@ -78,7 +80,10 @@ public static class CityWindowScenario
     /// <summary>Drives the phases and reads the figures once per frame, on the main thread.</summary>
     private sealed class Probe : Behaviour
     {
-        private const int MenuFrames = 30, QuietWarmup = 60, QuietFrames = 300, SettledFrames = 300;
+        private const int QuietWarmup = 60, QuietFrames = 300, SettledFrames = 300;
+
+        /// <summary>How long the player looks at the first screen before clicking a city.</summary>
+        private const double MenuSeconds = 2.0;
         private const float StrikeSeconds = 15f;
 
         public WindowHost? Host;
@@ -107,7 +112,7 @@ public static class CityWindowScenario
                 case Phase.Menu:
                     if (_framesInPhase == 2)
                         Lines.Add($"{Label}: launch to the first screen's first frame shown {Ms(Process.GetCurrentProcess().StartTime):F0} ms");
-                    if (_framesInPhase < MenuFrames) break;
+                    if (App.Time.UnscaledTimeAsDouble < MenuSeconds) break;
                     _clickAt = now;
                     App.LoadScene(CityIndex);
                     Enter(Phase.Loading);

@@ -15,6 +15,8 @@ if (options.Help)
     return 0;
 }
 
+// Sounds, shared pictures and compiled code are prepared in the background while the window opens.
+WarmUp.Start();
 var log = new Log();
 var folder = FilePrefs.DefaultFolder(options.DataFolder);
 var prefs = new FilePrefs(Path.Combine(folder, FilePrefs.FileName), log);

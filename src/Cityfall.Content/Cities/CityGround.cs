@@ -52,7 +52,8 @@ public static class CityGround
         return grass;
     }
 
-    private static PixelImage Tile(Color ground)
+    /// <summary>The grass tile of a ground colour, painted on first use.</summary>
+    internal static PixelImage Tile(Color ground)
     {
         lock (s_tiles)
         {
