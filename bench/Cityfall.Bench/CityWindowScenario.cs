@@ -13,7 +13,7 @@ namespace Cityfall.Bench;
 /// <see cref="CityStrikeScenario"/>, two seconds of game time apart) and the settled city after
 /// it. Each run is its own process, so launch and first-strike figures are a cold player's.
 /// Prints one line per phase: frames per second, main-thread CPU ms and process CPU ms per frame,
-/// draw calls, vertices and triangles drawn, bodies awake and bytes allocated per frame; the
+/// draw calls, vertices and triangles drawn, bodies awake and bytes allocated per frame on the main thread; the
 /// strike also its peak second (the second of the highest main-thread cost).
 /// </summary>
 public static class CityWindowScenario
@@ -97,9 +97,8 @@ public static class CityWindowScenario
         private int _framesInPhase, _nextStrike, _cityFrames;
         private long _clickAt, _lastFrameAt;
         private double _strikeStart;
-        private readonly List<FrameFigures> _frames = new();
+        private readonly List<FrameFigures> _frames = new(8192);
         private double _processCpuAtStart;
-        private long _allocatedAtStart;
 
         protected override void OnFrame()
         {
@@ -162,22 +161,27 @@ public static class CityWindowScenario
             _framesInPhase = 0;
             _frames.Clear();
             _processCpuAtStart = ProcessCpuMs();
-            _allocatedAtStart = GC.GetTotalAllocatedBytes(precise: false);
             _mainCpuAtFrame = MainThreadCpuMs();
+            _allocatedAtFrame = GC.GetAllocatedBytesForCurrentThread();
         }
 
         private double _mainCpuAtFrame;
+        private long _allocatedAtFrame;
 
         private void Record(long now)
         {
             double main = MainThreadCpuMs();
+            long allocated = GC.GetAllocatedBytesForCurrentThread();
             var stats = App.Rendering.Stats;
+            bool afterSpawns = _phase != Phase.Strike || App.Time.TimeAsDouble - _strikeStart > CityStrikeScenario.Strikes.Length * 2.0;
             _frames.Add(new FrameFigures(
                 Stopwatch.GetElapsedTime(_lastFrameAt, now).TotalMilliseconds,
                 main - _mainCpuAtFrame,
                 stats.DrawCalls, stats.Vertices, stats.Triangles,
-                App.ActiveScene.Physics.AwakeBodyCount));
+                App.ActiveScene.Physics.AwakeBodyCount,
+                allocated - _allocatedAtFrame, afterSpawns));
             _mainCpuAtFrame = main;
+            _allocatedAtFrame = allocated;
         }
 
         private void Report(string phase)
@@ -187,11 +191,13 @@ public static class CityWindowScenario
             double wall = _frames.Average(f => f.WallMs);
             double main = _frames.Average(f => f.MainMs);
             double process = (ProcessCpuMs() - _processCpuAtStart) / n;
-            double allocated = (GC.GetTotalAllocatedBytes(precise: false) - _allocatedAtStart) / (double)n;
+            double allocated = _frames.Average(f => (double)f.Allocated);
+            var afterSpawns = _frames.Where(f => f.AfterSpawns).ToList();
+            double allocatedAfterSpawns = afterSpawns.Count > 0 ? afterSpawns.Average(f => (double)f.Allocated) : 0;
             var wallSorted = _frames.Select(f => f.WallMs).OrderBy(x => x).ToArray();
             double p99 = wallSorted[Math.Min(n - 1, (int)Math.Ceiling(n * 0.99) - 1)];
             var line = string.Create(CultureInfo.InvariantCulture,
-                $"{Label} {phase,-25} frames {n,5}  fps {1000.0 / wall,6:F1}  frame p99 {p99,6:F1} ms  main thread {main,6:F2} ms  process CPU {process,6:F2} ms  draw calls {_frames.Average(f => f.DrawCalls),5:F0}  vertices {_frames.Average(f => f.Vertices),7:F0} (max {_frames.Max(f => f.Vertices)})  triangles {_frames.Average(f => f.Triangles),7:F0}  awake bodies {_frames.Average(f => f.Awake),5:F0} (max {_frames.Max(f => f.Awake)})  alloc {allocated,9:F0} B/frame");
+                $"{Label} {phase,-25} frames {n,5}  fps {1000.0 / wall,6:F1}  frame p99 {p99,6:F1} ms  main thread {main,6:F2} ms  process CPU {process,6:F2} ms  draw calls {_frames.Average(f => f.DrawCalls),5:F0}  vertices {_frames.Average(f => f.Vertices),7:F0} (max {_frames.Max(f => f.Vertices)})  triangles {_frames.Average(f => f.Triangles),7:F0}  awake bodies {_frames.Average(f => f.Awake),5:F0} (max {_frames.Max(f => f.Awake)})  main-thread alloc {allocated,9:F0} B/frame{(phase == "strike" ? string.Create(CultureInfo.InvariantCulture, $" ({allocatedAfterSpawns:F0} after the spawns)") : "")}");
             if (phase == "strike") line += PeakSecond();
             Lines.Add(line);
         }
@@ -222,19 +228,26 @@ public static class CityWindowScenario
             return self.TotalProcessorTime.TotalMilliseconds;
         }
 
-        /// <summary>CPU time of the calling thread (the main thread), from the kernel's scheduler figures in nanoseconds.</summary>
-        private static double MainThreadCpuMs()
+        // Opened once, from the main thread, and read again in place: reading it allocates nothing, so the figures are the game's own.
+        private FileStream? _schedstat;
+        private readonly byte[] _schedstatBytes = new byte[128];
+
+        /// <summary>CPU time of the main thread, from the kernel's scheduler figures in nanoseconds; 0 where they cannot be read.</summary>
+        private double MainThreadCpuMs()
         {
             try
             {
-                var text = File.ReadAllText("/proc/thread-self/schedstat");
-                int space = text.IndexOf(' ');
-                return long.Parse(space < 0 ? text : text[..space], CultureInfo.InvariantCulture) / 1e6;
+                _schedstat ??= new FileStream("/proc/thread-self/schedstat", FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 0);
+                _schedstat.Seek(0, SeekOrigin.Begin);
+                int read = _schedstat.Read(_schedstatBytes, 0, _schedstatBytes.Length);
+                long ns = 0;
+                for (int i = 0; i < read && _schedstatBytes[i] is >= (byte)'0' and <= (byte)'9'; i++) ns = ns * 10 + (_schedstatBytes[i] - '0');
+                return ns / 1e6;
             }
             catch (IOException) { return 0; }
             catch (UnauthorizedAccessException) { return 0; }
         }
 
-        private readonly record struct FrameFigures(double WallMs, double MainMs, int DrawCalls, int Vertices, int Triangles, int Awake);
+        private readonly record struct FrameFigures(double WallMs, double MainMs, int DrawCalls, int Vertices, int Triangles, int Awake, long Allocated, bool AfterSpawns);
     }
 }
