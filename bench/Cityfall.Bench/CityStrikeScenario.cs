@@ -60,33 +60,38 @@ public static class CityStrikeScenario
     }
 
     /// <summary>
-    /// After the strike has settled, what one physics step costs when a frame takes one, two or
-    /// four of them (frames of 1/60, 1/30 and 1/15 s): each step should cost the same.
+    /// What one physics step costs when a frame takes one, two or four of them (frames of 1/60,
+    /// 1/30 and 1/15 s): through the whole strike, each in a fresh city, and once it has settled.
+    /// Each step should cost the same.
     /// </summary>
     public static string RunStepCost()
     {
-        using var host = EnterCity();
-        var app = host.App;
-        var shared = SharedObjects.Of(app);
-        var grass = app.FindWithTag("Grass")!.GetComponent<GrassScript>()!;
-        for (int frame = 0; frame < 20 * 60; frame++)
-        {
-            if (frame % 120 == 0 && frame / 120 < Strikes.Length) Drop(app, shared, grass, Strikes[frame / 120]);
-            host.RunFrame();
-        }
-        var physics = app.ActiveScene.Physics;
         var parts = new List<string>();
-        foreach (int steps in new[] { 1, 2, 4, 1 })
+        foreach (int steps in new[] { 1, 2, 4 })
         {
+            using var host = EnterCity();
+            var app = host.App;
+            var shared = SharedObjects.Of(app);
+            var grass = app.FindWithTag("Grass")!.GetComponent<GrassScript>()!;
+            var physics = app.ActiveScene.Physics;
             float seconds = steps / 60f;
-            for (int i = 0; i < 30; i++) app.RunFrame(seconds);
             long stepsBefore = physics.StepCount;
             long t0 = Stopwatch.GetTimestamp();
+            int next = 0;
+            for (double time = 0; time < 15.0; time += seconds)
+            {
+                if (next < Strikes.Length && time >= next * 2.0) Drop(app, shared, grass, Strikes[next++]);
+                app.RunFrame(seconds);
+            }
+            double strikeMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds / (physics.StepCount - stepsBefore);
+            for (int i = 0; i < 300 / steps; i++) app.RunFrame(seconds);
+            stepsBefore = physics.StepCount;
+            t0 = Stopwatch.GetTimestamp();
             for (int i = 0; i < 240 / steps; i++) app.RunFrame(seconds);
-            double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-            parts.Add(string.Create(CultureInfo.InvariantCulture, $"{steps} a frame: {ms / (physics.StepCount - stepsBefore):F3} ms a step (frame {ms / (240 / steps):F3} ms)"));
+            double settledMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds / (physics.StepCount - stepsBefore);
+            parts.Add(string.Create(CultureInfo.InvariantCulture, $"{steps} a frame: {strikeMs:F3} ms a step through the strike, {settledMs:F3} settled (awake {physics.AwakeBodyCount})"));
         }
-        return $"{StepCostName,-40} {string.Join(", ", parts)}; bodies {physics.BodyCount}, awake {physics.AwakeBodyCount}";
+        return $"{StepCostName,-40} {string.Join("; ", parts)}";
     }
 
     /// <summary>The shadows of the untouched city rebuilt thirty times, a frame between each.</summary>

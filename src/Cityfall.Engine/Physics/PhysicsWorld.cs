@@ -38,7 +38,7 @@ public sealed class PhysicsWorld : IDisposable
         Scene = scene;
         var settings = scene.App.GetSingle<PhysicsSettings>();
         _multiThreaded = settings?.MultiThreaded ?? false;
-        _maxSteps = Math.Max(1, settings?.MaxStepsPerFrame ?? 4);
+        _maxSteps = Math.Max(1, settings?.MaxStepsPerFrame ?? PhysicsSettings.DefaultMaxStepsPerFrame);
         _jitter = new JitterBodies(scene.App.Log);
         _rays = new RaycastQuery(_colliders, scene.App.Log);
     }
