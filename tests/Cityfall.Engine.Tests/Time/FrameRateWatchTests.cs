@@ -21,12 +21,27 @@ public class FrameRateWatchTests
     }
 
     [Fact]
-    public void After_a_second_at_full_pace_a_new_slow_spell_is_said_again()
+    public void A_stall_such_as_a_scene_load_is_not_taken_for_slow_play()
+    {
+        var log = new Log { Capture = true, Sink = null };
+        var watch = new FrameRateWatch(log);
+
+        watch.Frame(1.4f);
+        for (int i = 0; i < 120; i++) watch.Frame(1f / 60f);
+
+        Assert.Equal(0, log.Count(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void After_a_second_at_full_pace_a_new_slow_spell_is_said_again_but_a_wavering_pace_only_once()
     {
         var log = new Log { Capture = true, Sink = null };
         var watch = new FrameRateWatch(log);
 
         for (int i = 0; i < 20; i++) watch.Frame(0.1f);
+        for (int i = 0; i < 16; i++) watch.Frame(1f / 16f); // just above the line, not back to full pace
+        for (int i = 0; i < 20; i++) watch.Frame(0.1f);
+        Assert.Equal(1, log.Count(LogLevel.Warning));
         for (int i = 0; i < 120; i++) watch.Frame(1f / 60f);
         Assert.False(watch.IsSlow);
         for (int i = 0; i < 20; i++) watch.Frame(0.1f);
