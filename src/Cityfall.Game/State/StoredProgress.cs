@@ -15,6 +15,9 @@ public static class StoredProgress
     /// <summary>The most coins a store may hold; rewards added to it must never wrap around.</summary>
     public const int MaxMoney = 999_999_999;
 
+    /// <summary>The coins after adding <paramref name="amount"/> to <paramref name="balance"/>, kept within 0 to <see cref="MaxMoney"/>: every reward and refund goes through here, so money never wraps around.</summary>
+    public static int AddMoney(int balance, int amount) => (int)Math.Clamp((long)balance + amount, 0L, MaxMoney);
+
     public static string LevelKey(int index) => Key(index, "Level");
     public static string TempLevelKey(int index) => Key(index, "TempLevel");
     public static string ShockLevelKey(int index) => Key(index, "ShockLevel");
