@@ -16,7 +16,7 @@ public static class GroundImpactScenario
 
     public static ScenarioResult Run()
     {
-        var scenes = new[] { new SceneDefinition("Ground", Build) };
+        var scenes = new[] { SceneAssembly.Define("Ground", Build) };
         using var host = HeadlessHost.Create(scenes, random: new Chance(4));
         var shared = SharedObjects.Of(host.App);
         WeaponTemplates.Of(host.App);
@@ -41,9 +41,8 @@ public static class GroundImpactScenario
             $"temperature {shared.BombStats.GetTemperature(22)}, shockwave {shared.BombStats.GetShockwave(22)}");
     }
 
-    private static void Build(Scene scene)
+    private static void Build(Scene scene, SharedObjects _)
     {
-        SharedObjects.Of(scene.App).AddServices(scene);
         GroundBuilder.Build(scene, 400f, 1f, new Material("Ground"));
     }
 }

@@ -18,7 +18,7 @@ public static class GameContent
         };
         foreach (var city in CityTable.Cities) scenes.Add(CityBuilder.Scene(city));
         scenes.Add(new SceneDefinition("Test", TestScene.Build));
-        scenes.Add(new SceneDefinition(TestStrikeScene.Name, TestStrikeScene.Build));
+        scenes.Add(TestStrikeScene.Definition());
         return scenes;
     }
 }

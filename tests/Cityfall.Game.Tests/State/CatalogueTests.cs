@@ -91,8 +91,8 @@ public sealed class CatalogueTests
     {
         var scenes = new[]
         {
-            new SceneDefinition("Menu", s => SharedObjects.Of(s.App).AddServices(s)),
-            new SceneDefinition("City", s => SharedObjects.Of(s.App).AddServices(s)),
+            SceneAssembly.Define("Menu", (_, _) => { }),
+            SceneAssembly.Define("City", (_, _) => { }),
         };
         using var host = HeadlessHost.Create(scenes);
         host.Start().RunFrame();
@@ -112,18 +112,17 @@ public sealed class CatalogueTests
     }
 
     [Fact]
-    public void One_game_state_and_catalogue_serve_every_scene_and_template_copy()
+    public void One_game_state_and_catalogue_serve_every_scene_and_the_copies_of_the_templates_it_refers_to()
     {
+        // Only a field of the scene refers to the template: the binding pass follows it.
         var template = Template.Create("probe", e => e.AddComponent<Probe>());
         Probe? inMain = null, copied = null;
         var scenes = new[]
         {
-            new SceneDefinition("Main", s =>
+            SceneAssembly.Define("Main", (s, _) =>
             {
-                var shared = SharedObjects.Of(s.App);
                 inMain = s.CreateEntity("p").AddComponent<Probe>();
-                shared.Bind(s);
-                shared.Bind(template);
+                inMain.spawns = template;
             }),
             new SceneDefinition("City", s => copied = s.Spawn(template.Root).GetComponent<Probe>()),
         };
@@ -141,9 +140,42 @@ public sealed class CatalogueTests
         Assert.Equal(SharedObjects.Version, copied.vars.version);
     }
 
+    public static TheoryData<string> ShippedScenes() => new(GameContent.CreateScenes().Select(s => s.Name));
+
+    [Theory]
+    [MemberData(nameof(ShippedScenes))]
+    public void Every_game_state_and_catalogue_field_of_a_shipped_scene_and_its_templates_is_the_shared_one(string sceneName)
+    {
+        using var host = HeadlessHost.Create(GameContent.CreateScenes());
+        host.Start(host.App.IndexOfScene(sceneName)).RunFrame();
+        Assert.Equal(sceneName, host.App.ActiveScene.Name);
+        var shared = SharedObjects.Of(host.App);
+        var unbound = new List<string>();
+        var seen = new HashSet<Template>();
+        foreach (var root in host.App.ActiveScene.Roots) CollectUnbound(root, shared, seen, unbound);
+        foreach (var bomb in shared.BombStats.bombs)
+            foreach (var t in new[] { bomb.lodBombModel, bomb.baseExplosion, bomb.leveledExplosion })
+                if (t is not null && seen.Add(t)) CollectUnbound(t.Root, shared, seen, unbound);
+        Assert.Empty(unbound);
+    }
+
+    private static void CollectUnbound(Entity entity, SharedObjects shared, HashSet<Template> seen, List<string> unbound)
+    {
+        foreach (var component in entity.Components)
+            foreach (var field in component.GetType().GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance))
+            {
+                var value = field.GetValue(component);
+                if (field.FieldType == typeof(Vars) && value != shared.Vars) unbound.Add($"{component}.{field.Name}");
+                if (field.FieldType == typeof(BombStats) && value != shared.BombStats) unbound.Add($"{component}.{field.Name}");
+                if (value is Template t && seen.Add(t)) CollectUnbound(t.Root, shared, seen, unbound);
+            }
+        foreach (var child in entity.Transform.Children) CollectUnbound(child.Entity, shared, seen, unbound);
+    }
+
     public sealed class Probe : Behaviour
     {
         public Vars? vars;
         public BombStats? bombStats;
+        public Template? spawns;
     }
 }
