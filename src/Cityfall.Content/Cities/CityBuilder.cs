@@ -87,6 +87,7 @@ public static class CityBuilder
         input.noAmmo = hud.NoAmmo;
         input.progressRing = hud.Ring;
         input.canvas = hud.Canvas;
+        input.cloudyCities = CityTable.MayTurnCloudy();
         hud.Destruction.bm = tally;
         hud.Charges.hts = input;
         hud.RestartButton.AddListener(input, static h => h.Restart());

@@ -27,7 +27,7 @@ public sealed class StrikeScene : IDisposable
         _configure = configure;
         _buildings = buildings;
         Chance = chance ?? new Chance(7);
-        var scenes = new[] { SceneAssembly.Define("City", (scene, _) => Build(scene)), new SceneDefinition("Menu", _ => { }) };
+        var scenes = new[] { SceneAssembly.Define("City", (scene, _) => Build(scene)), new SceneDefinition(SceneNames.Menu, _ => { }) };
         Host = HeadlessHost.Create(scenes, prefs, Chance);
         App.Device.Culture = CultureInfo.GetCultureInfo("en-US");
         Shared = SharedObjects.Of(App);
@@ -171,6 +171,7 @@ public sealed class StrikeScene : IDisposable
         Hold.noAmmo = Banner;
         Hold.progressRing = Ring;
         Hold.canvas = canvasComponent;
+        Hold.cloudyCities = CityTable.MayTurnCloudy();
         Destruction.bm = Tally;
         Charges.hts = Hold;
         _configure?.Invoke(this);
