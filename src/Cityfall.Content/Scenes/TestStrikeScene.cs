@@ -6,7 +6,8 @@ namespace Cityfall.Content;
 
 /// <summary>
 /// The drawing test scene with a strike in flight over it: a rocket of the catalogue on a slow
-/// arc, so a screenshot taken at any moment of a short window run shows it with its trails.
+/// arc, so a screenshot taken at any moment of a short window run shows it with its trails. Not in
+/// the game's scene list: the window test builds it.
 /// </summary>
 public static class TestStrikeScene
 {
