@@ -150,7 +150,7 @@ public sealed class CityCarousel : Behaviour
         if (currentIndex == lastIndex) return;
         lastIndex = currentIndex;
         float variation = MathX.Clamp(MathF.Abs(targetX + spacing * currentIndex) / Time.DeltaTime / 2000f, 0.8f, 1.5f);
-        Audio.Play("hover", variation, false, 10f);
+        Audio.Play(SoundNames.Hover, variation, false, 10f);
     }
 
     /// <summary>The play control for an open city; the buy control with its price for a locked one.</summary>
@@ -222,7 +222,7 @@ public sealed class CityCarousel : Behaviour
         save.SaveMoney();
         save.SaveBombs();
 
-        Audio.Play("cashreg", 0.1f, true, 1f);
+        Audio.Play(SoundNames.CashRegister, 0.1f, true, 1f);
         var balance = mts ?? throw Missing(nameof(mts));
         balance.UpdateMoney();
         balance.MakeRedThenWhite();

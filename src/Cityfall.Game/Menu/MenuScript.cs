@@ -43,10 +43,10 @@ public sealed class MenuScript : Behaviour
     protected override void OnFirstFrame()
     {
         var sounds = Audio;
-        sounds.StopLoop("menuloop");
-        sounds.StopLoop("rainloop");
-        sounds.StopLoop("cricketloop");
-        sounds.PlayLoop("menuloop", 1f);
+        sounds.StopLoop(SoundNames.MenuLoop);
+        sounds.StopLoop(SoundNames.RainLoop);
+        sounds.StopLoop(SoundNames.CricketLoop);
+        sounds.PlayLoop(SoundNames.MenuLoop, 1f);
     }
 
     /// <summary>Bound to the city panel's play control: starts the selected city at once, without curtains.</summary>
@@ -84,13 +84,13 @@ public sealed class MenuScript : Behaviour
         StopRoutine(_fade);
         if (open)
         {
-            Audio.Play("button2", 0.1f, true, 1f);
+            Audio.Play(SoundNames.Button2, 0.1f, true, 1f);
             CityPanel.SetActive(true);
             _fade = StartRoutine(FadeCanvas(0f, 1f, PanelFadeSeconds));
         }
         else
         {
-            Audio.Play("button2", -0.4f, false, 1f);
+            Audio.Play(SoundNames.Button2, -0.4f, false, 1f);
             _fade = StartRoutine(FadeOutAndDisable(PanelFadeSeconds));
         }
     }
@@ -129,7 +129,7 @@ public sealed class MenuScript : Behaviour
         var balance = mts ?? throw Missing(nameof(mts));
         (claimButton ?? throw Missing(nameof(claimButton))).SetActive(false);
         state.money = StoredProgress.AddMoney(state.money, state.dailyRewardMoney);
-        Audio.Play("cashreg", 0.1f, true, 1f);
+        Audio.Play(SoundNames.CashRegister, 0.1f, true, 1f);
         // The claimed day rides in the money's write: a crash can neither pay a day twice nor mark it paid unpaid.
         days.StoreClaimedToday();
         save.SaveMoney();

@@ -15,9 +15,6 @@ public static class StoredProgress
     /// <summary>The most coins a store may hold; rewards added to it must never wrap around.</summary>
     public const int MaxMoney = 999_999_999;
 
-    /// <summary>The coins after adding <paramref name="amount"/> to <paramref name="balance"/>, kept within 0 to <see cref="MaxMoney"/>: every reward and refund goes through here, so money never wraps around.</summary>
-    public static int AddMoney(int balance, int amount) => (int)Math.Clamp((long)balance + amount, 0L, MaxMoney);
-
     public static string LevelKey(int index) => Key(index, "Level");
     public static string TempLevelKey(int index) => Key(index, "TempLevel");
     public static string ShockLevelKey(int index) => Key(index, "ShockLevel");
@@ -43,6 +40,12 @@ public static class StoredProgress
         bomb.shockwaveLevel = ReadClamped(prefs, log, ShockLevelKey(index), 0, MinLevel, MaxLevel);
         bomb.startChargesLevel = ReadClamped(prefs, log, ChargesLevelKey(index), 0, MinLevel, MaxLevel);
     }
+
+    /// <summary>
+    /// <paramref name="money"/> plus <paramref name="coins"/>, held within 0 to <see cref="MaxMoney"/>:
+    /// a balance near the top must not wrap around to a negative one, in memory or in the store.
+    /// </summary>
+    public static int AddMoney(int money, int coins) => (int)Math.Clamp((long)money + coins, 0L, MaxMoney);
 
     /// <summary>The stored coins, 0 when missing, kept within 0 to <see cref="MaxMoney"/>.</summary>
     public static int ReadMoney(IPrefs prefs, Log log, string key) => ReadClamped(prefs, log, key, 0, 0, MaxMoney);

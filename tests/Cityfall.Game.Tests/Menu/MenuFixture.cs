@@ -16,13 +16,13 @@ namespace Cityfall.Game.Tests.Menu;
 public sealed class MenuFixture : IDisposable
 {
     private readonly AudioFixture _audio = new AudioFixture()
-        .WithRecord("menuloop", seconds: 8f)
-        .WithRecord("rainloop", seconds: 4f)
-        .WithRecord("cricketloop", seconds: 4f)
-        .WithRecord("button2", seconds: 0.1f)
-        .WithRecord("cashreg", seconds: 0.5f)
-        .WithRecord("hover", seconds: 0.1f)
-        .WithRecord("error", seconds: 0.3f);
+        .WithRecord(SoundNames.MenuLoop, seconds: 8f)
+        .WithRecord(SoundNames.RainLoop, seconds: 4f)
+        .WithRecord(SoundNames.CricketLoop, seconds: 4f)
+        .WithRecord(SoundNames.Button2, seconds: 0.1f)
+        .WithRecord(SoundNames.CashRegister, seconds: 0.5f)
+        .WithRecord(SoundNames.Hover, seconds: 0.1f)
+        .WithRecord(SoundNames.Error, seconds: 0.3f);
 
     private readonly List<CityPrefab> _cities = new();
     private readonly List<BombData> _bombs = new();
