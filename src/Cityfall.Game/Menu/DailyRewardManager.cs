@@ -80,16 +80,15 @@ public sealed class DailyRewardManager : Behaviour
         timer += Time.DeltaTime;
         if (timer < 1f) return;
         timer = 0f;
-        var now = Device.Now();
-        var remaining = now.Date.AddDays(1) - now;
-        if (remaining < TimeSpan.Zero) remaining = TimeSpan.Zero;
         var label = untilDailyRewardText ?? throw new InvalidOperationException($"{this}: untilDailyRewardText is not set.");
-        label.Text = Countdown(remaining);
+        label.Text = CountdownAt(Device.Now());
     }
 
-    // "hh:mm:ss", each part at least two digits, built without boxing: one string a second.
-    private static string Countdown(TimeSpan remaining)
+    /// <summary>The time from <paramref name="now"/> to the next local midnight as "hh:mm:ss" (all zeros at midnight itself). One string; no boxing.</summary>
+    public static string CountdownAt(DateTime now)
     {
+        var remaining = now.Date.AddDays(1) - now;
+        if (remaining < TimeSpan.Zero) remaining = TimeSpan.Zero;
         Span<char> text = stackalloc char[8];
         TwoDigits(text, 0, remaining.Hours);
         text[2] = ':';
