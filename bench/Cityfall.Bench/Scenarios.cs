@@ -16,6 +16,8 @@ public static class Scenarios
         new Scenario(CityStrikeScenario.ShadowName, CityStrikeScenario.RunShadows),
         new Scenario(CityStrikeScenario.Name, CityStrikeScenario.Run),
         new Scenario(GroundImpactScenario.Name, GroundImpactScenario.Run),
+        new Scenario(MenuScenario.FreshName, MenuScenario.RunFresh),
+        new Scenario(MenuScenario.PlayedName, MenuScenario.RunPlayed),
     };
 
     private static ScenarioResult EngineLoop()

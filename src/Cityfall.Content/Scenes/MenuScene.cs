@@ -22,11 +22,14 @@ public static class MenuScene
     /// <summary>The area the menu is laid out in, centred on the canvas; it always shows whole.</summary>
     public static readonly Vector2 LaidOutSize = new(1600f, 1080f);
 
+    // The sunset behind the skyline; its clouds take a while to paint, and the menu never changes it.
+    private static readonly Lazy<Material> s_sunset = new(() => SkyMaterials.Create(3));
+
     public static SceneDefinition Definition() => SceneAssembly.Define(SceneNames.Menu, Build);
 
     private static void Build(Scene scene, SharedObjects shared)
     {
-        scene.Lighting.Sky = SkyMaterials.Create()[3];
+        scene.Lighting.Sky = s_sunset.Value;
         var canvas = CreateCanvas(scene);
         Skyline(canvas);
         Logo(canvas);

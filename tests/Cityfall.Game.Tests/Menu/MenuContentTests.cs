@@ -74,6 +74,24 @@ public sealed class MenuContentTests : IDisposable
     }
 
     [Fact]
+    public void The_speaker_mutes_the_game_for_good_and_the_menu_starts_muted_after_that()
+    {
+        var host = Menu();
+        Click("ClaimButton");
+        host.RunSeconds(2.5f);
+        Click("MuteButton");
+        Assert.True(SharedObjects.Of(host.App).Vars.isMuted);
+        Assert.Equal(1, host.App.Prefs.GetInt("IsMuted"));
+        Assert.False(Sounds.Instance!.loopSources.ContainsKey(SoundNames.MenuLoop));
+        Assert.Same(SpeakerIcons.Muted, Find<Image>("MuteButton").Sprite);
+
+        host.App.LoadScene(SceneNames.Menu);
+        host.RunFrames(2);
+        Assert.Same(SpeakerIcons.Muted, Find<Image>("MuteButton").Sprite);
+        Assert.False(Sounds.Instance!.loopSources.ContainsKey(SoundNames.MenuLoop));
+    }
+
+    [Fact]
     public void Every_city_has_a_picture_of_its_own_painted_from_its_layout()
     {
         var pictures = CityTable.Cities.Select(CityPictures.Of).ToList();
