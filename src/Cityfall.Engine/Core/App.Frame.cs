@@ -9,20 +9,30 @@ public sealed partial class App
     public void RunFrame(float realSeconds)
     {
         t_current = this;
-        Time.Advance(realSeconds);
-        Input.Update();                 // 1
-        Interface.ProcessPointer();
-        CarryOutSceneLoad();            // 2
-        RunFirstFrameHooks();           // 3
-        ActiveScene.Physics.Simulate(Time.DeltaTime); // 4
-        KeptScene.Physics.Simulate(Time.DeltaTime);
-        RunHooks(_frameHooks, late: false); // 5
-        Calls.Run();                    // 6
-        Routines.Resume();
-        RunHooks(_lateHooks, late: true); // 7
-        Drawer?.Draw(this);             // 8
-        Audio.Update();
-        CarryOutRemovals();             // 9
+        // Every flush asked for during the frame is written once, at its end, even when a hook throws out of it.
+        Prefs.BeginFrame();
+        try
+        {
+            Time.Advance(realSeconds);
+            Input.Update();                 // 1
+            Interface.ProcessPointer();
+            CarryOutSceneLoad();            // 2
+            RunFirstFrameHooks();           // 3
+            ActiveScene.Physics.Simulate(Time.DeltaTime); // 4
+            KeptScene.Physics.Simulate(Time.DeltaTime);
+            RunHooks(_frameHooks, late: false); // 5
+            Calls.Run();                    // 6
+            Routines.Resume();
+            RunHooks(_lateHooks, late: true); // 7
+            Drawer?.Draw(this);             // 8
+            Audio.Update();
+            CarryOutRemovals();             // 9
+        }
+        finally
+        {
+            Prefs.EndFrame();
+        }
+        StoreNotice.Update();
     }
 
     /// <summary>Raises <see cref="Quitting"/> and flushes the store; hosts call it once when they stop.</summary>

@@ -37,6 +37,7 @@ public sealed partial class App : IDisposable
         Calls = new CallScheduler(this);
         Interface = new InterfaceSystem(this);
         Audio = new AudioSystem(Time, Log);
+        StoreNotice = new StoreNotice(this, options.StoreNoticeTexts ?? new StoreNoticeTexts());
         KeptScene = new Scene(this, "Kept", -1);
         ActiveScene = new Scene(this, "Empty", -1);
         t_current = this;
@@ -55,6 +56,9 @@ public sealed partial class App : IDisposable
     public InterfaceSystem Interface { get; }
     public RoutineScheduler Routines { get; }
     public CallScheduler Calls { get; }
+
+    /// <summary>The line over every scene that tells the player when progress is not being saved.</summary>
+    public StoreNotice StoreNotice { get; }
 
     /// <summary>Render scale and the drawer's figures; kept across scene loads.</summary>
     public RenderSettings Rendering { get; } = new();

@@ -12,6 +12,9 @@ public sealed class AppOptions
     public Chance? Random { get; init; }
     public IInputSource? Input { get; init; }
 
+    /// <summary>What the line that tells the player progress is not being saved says; English when not given.</summary>
+    public StoreNoticeTexts? StoreNoticeTexts { get; init; }
+
     /// <summary>Throw a hook's exception out of the frame instead of logging it and going on (tests).</summary>
     public bool RethrowHookExceptions { get; init; }
 }

@@ -1,5 +1,5 @@
-using static Raylib_cs.Raylib;
 using Raylib_cs;
+using static Raylib_cs.Raylib;
 
 namespace Cityfall.Engine;
 
@@ -8,7 +8,8 @@ public sealed class WindowOptions
 {
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
-    public string Title { get; init; } = "Cityfall";
+    /// <summary>The window's title: the app's name.</summary>
+    public required string Title { get; init; }
 
     /// <summary>Run this many frames, then close; 0 runs until the window is closed.</summary>
     public int Frames { get; init; }
