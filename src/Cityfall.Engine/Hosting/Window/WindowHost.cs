@@ -41,10 +41,9 @@ public sealed class WindowHost
     public bool TryOpen()
     {
         // Without a display raylib's window set-up does not fail softly; it takes the process down.
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (DisplayProbe.WhyNoWindow() is { } why)
         {
-            _app.Log.Error("The window could not be opened: no display is set (neither DISPLAY nor WAYLAND_DISPLAY).");
+            _app.Log.Error($"The window could not be opened: {why}.");
             return false;
         }
         try
