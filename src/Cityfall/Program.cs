@@ -30,6 +30,7 @@ var app = new App(new AppOptions
     Random = new Chance(Environment.TickCount),
     StoreNoticeTexts = StoreNoticeLines.For(device.SystemLanguage),
 });
+using var signals = QuitSignals.Listen(app);
 
 int startIndex = 0;
 if (options.Scene is { } sceneName)

@@ -39,6 +39,7 @@ public sealed partial class App
     public void Quit()
     {
         t_current = this;
+        if (_quitReason is { } reason) Log.Info($"Stopping: {reason}.");
         try { Quitting?.Invoke(); }
         catch (Exception e) { Log.Error($"A quitting handler failed: {e}"); }
         Prefs.Flush();

@@ -23,6 +23,7 @@ public sealed partial class App : IDisposable
     private SceneLoad? _pendingLoad;
     private long _nextCreationId;
     private bool _anyRemovedBehaviour;
+    private volatile string? _quitReason;
 
     public App(AppOptions options)
     {
@@ -77,6 +78,15 @@ public sealed partial class App : IDisposable
 
     /// <summary>Raised once when the app is closing (the window closes or the host stops), before the store's last flush.</summary>
     public event Action? Quitting;
+
+    /// <summary>True once <see cref="RequestQuit"/> was called: hosts stop after the frame and quit as when the window closes.</summary>
+    public bool QuitRequested => _quitReason is not null;
+
+    /// <summary>
+    /// Asks the hosts to stop after the current frame (a signal from the system, say). Safe to
+    /// call from any thread; the first reason is kept and logged when the app quits.
+    /// </summary>
+    public void RequestQuit(string reason) => Interlocked.CompareExchange(ref _quitReason, reason, null);
 
     /// <summary>Behaviours alive in the app (all scenes).</summary>
     public int BehaviourCount => _behaviours.Count;

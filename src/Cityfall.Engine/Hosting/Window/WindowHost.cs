@@ -83,13 +83,13 @@ public sealed class WindowHost
         return true;
     }
 
-    /// <summary>Runs frames until the window closes (or the frame count is reached), then closes it.</summary>
+    /// <summary>Runs frames until the window closes, the frame count is reached or the app is asked to quit, then closes it.</summary>
     public void Run()
     {
         int frames = 0;
         int appliedFps = int.MinValue;
         bool appliedVsync = false, first = true;
-        while (!WindowShouldClose())
+        while (!WindowShouldClose() && !_app.QuitRequested)
         {
             ApplyFrameSettings(ref appliedFps, ref appliedVsync, ref first);
             bool last = _options.Frames > 0 && frames + 1 >= _options.Frames;
