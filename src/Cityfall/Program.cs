@@ -26,6 +26,7 @@ var app = new App(new AppOptions
     Log = log,
     Device = new Device(options.Language, options.Region),
     Random = new Chance(Environment.TickCount),
+    AdSettings = AdSettings.Read(Path.Combine(AppContext.BaseDirectory, AdSettings.FileName), log),
 });
 
 int startIndex = 0;

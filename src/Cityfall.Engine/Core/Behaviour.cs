@@ -25,10 +25,12 @@ namespace Cityfall.Engine;
 /// 3. first-frame hooks of behaviours created since the last frame;
 /// 4. physics steps (fixed 1/60 s with an accumulator), then contact hooks;
 /// 5. every-frame hooks, in creation order;
-/// 6. due delayed calls, then routines resumed;
+/// 6. due delayed calls, the ad network's answers and events, then routines resumed;
 /// 7. late-frame hooks;
 /// 8. drawing (window host only);
 /// 9. deferred removals, then disabled hooks.
+/// While an interstitial advertisement holds the screen the frame runs only steps 1, 8 and 9 (and
+/// the advertisement's countdown): the game is paused and its clock stands still.
 /// </summary>
 public abstract class Behaviour : Component
 {
