@@ -29,16 +29,17 @@ var app = new App(new AppOptions
     Device = device,
     Random = new Chance(Environment.TickCount),
     StoreNoticeTexts = StoreNoticeLines.For(device.SystemLanguage),
+    AdSettings = AdSettings.Read(Path.Combine(AppContext.BaseDirectory, AdSettings.FileName), log),
 });
 using var signals = QuitSignals.Listen(app);
 
 int startIndex = 0;
 if (options.Scene is { } sceneName)
 {
-    startIndex = app.IndexOfScene(sceneName);
+    startIndex = SceneChoice.IndexOf(scenes, sceneName);
     if (startIndex < 0)
     {
-        Console.Error.WriteLine($"There is no scene \"{sceneName}\". Scenes: {string.Join(", ", scenes.Select(s => s.Name))}.");
+        Console.Error.WriteLine(SceneChoice.Unknown(scenes, sceneName));
         return 2;
     }
 }

@@ -39,6 +39,8 @@ public sealed partial class App : IDisposable
         Interface = new InterfaceSystem(this);
         Audio = new AudioSystem(Time, Log);
         StoreNotice = new StoreNotice(this, options.StoreNoticeTexts ?? new StoreNoticeTexts());
+        Ads = new AdNetwork(this, options.AdSettings ?? AdSettings.None);
+        Consent = new ConsentService(this, options.UrlOpener ?? new DesktopUrlOpener(Log));
         KeptScene = new Scene(this, "Kept", -1);
         ActiveScene = new Scene(this, "Empty", -1);
         t_current = this;
@@ -56,6 +58,15 @@ public sealed partial class App : IDisposable
     public AudioSystem Audio { get; }
     public InterfaceSystem Interface { get; }
     public RoutineScheduler Routines { get; }
+
+    /// <summary>The offline ad network: loaders, interstitials, the personalised-ads flag.</summary>
+    public AdNetwork Ads { get; }
+
+    /// <summary>Stored consent answers, the consent-region test and consent dialogs.</summary>
+    public ConsentService Consent { get; }
+
+    /// <summary>True while an interstitial or a consent dialog holds the screen: the game's behaviours get no pointer or keys.</summary>
+    public bool IsModalOpen => Ads.IsShowing || Consent.IsDialogOpen;
     public CallScheduler Calls { get; }
 
     /// <summary>The line over every scene that tells the player when progress is not being saved.</summary>

@@ -27,7 +27,7 @@ public sealed class BuildingsManager : Behaviour
     [NotCopied] private Action? _onQuitting;
     [NotCopied] private bool _listening;
 
-    private Vars GameState => vars ?? throw new InvalidOperationException($"{this}: vars is not set.");
+    private Vars GameState => Require(vars);
 
     protected override void OnFirstFrame()
     {
@@ -116,8 +116,8 @@ public sealed class BuildingsManager : Behaviour
     private void ShowStars(int rating)
     {
         lastStars = rating;
-        (stars ?? throw new InvalidOperationException($"{this}: stars is not set.")).ChangeStars(rating);
-        (cs ?? throw new InvalidOperationException($"{this}: cs is not set.")).CreateStar(rating);
+        Require(stars).ChangeStars(rating);
+        Require(cs).CreateStar(rating);
     }
 
     private void ListenForQuitting(bool listen)
