@@ -62,7 +62,6 @@ public static class CityWindowScenario
         var app = new App(new AppOptions { Scenes = scenes, Log = new Log { SinkLevel = LogLevel.Error }, Random = new Chance(4) });
         var host = new WindowHost(app, new WindowOptions { Width = width, Height = height, Title = "Cityfall bench", ScreenshotPath = screenshot });
         var probe = app.KeptScene.CreateEntity("Bench probe").AddComponent<Probe>();
-        probe.Host = host;
         probe.CityIndex = cityIndex;
         probe.Label = $"window {cityName} {width}x{height}";
         app.Device.VSync = false;
@@ -86,7 +85,6 @@ public static class CityWindowScenario
         private const double MenuSeconds = 2.0;
         private const float StrikeSeconds = 15f;
 
-        public WindowHost? Host;
         public int CityIndex;
         public string Label = "";
         public readonly List<string> Lines = new();
@@ -142,7 +140,7 @@ public static class CityWindowScenario
                     if (_framesInPhase < SettledFrames) break;
                     Report("settled after the strike");
                     Enter(Phase.Done);
-                    Host?.RequestClose();
+                    App.RequestQuit("the bench is done");
                     break;
             }
         }

@@ -31,10 +31,7 @@ public static class GroundBuilder
         var collider = ground.AddComponent<GroundCollider>();
         collider.SetGrid(new Vector3(-size / 2f, 0f, -size / 2f), cell, cells + 1, cells + 1);
 
-        var shared = SharedObjects.Of(scene.App);
         var grass = ground.AddComponent<GrassScript>();
-        grass.vars = shared.Vars;
-        grass.bombStats = shared.BombStats;
         grass.redZonePrefab = BlastTemplates.RedZone();
         grass.yellowZonePrefab = BlastTemplates.YellowZone();
         grass.firePrefab = BlastTemplates.Fire();

@@ -28,6 +28,9 @@ public static class SkyMaterials
         return skies;
     }
 
+    /// <summary>A fresh material for one preset (0 sunny, 1 cloudy, 2 night, 3 sunset, 4 tsar), at a fifth of the cost of all five.</summary>
+    public static Material Create(int preset) => Create(s_looks[preset], s_clouds[preset].Value);
+
     private static Material Create(SkyLook look, PixelImage clouds)
     {
         var sky = new Material(look.Name) { MainTexture = clouds };
