@@ -16,10 +16,16 @@ if (only == "window-city" && args.Length >= 3)
     CityWindowScenario.Run(args[1], int.Parse(size[0]), int.Parse(size[1]), args.Length >= 4 ? args[3] : null);
     return;
 }
-// The heaviest strike as the first thing a fresh process does.
+// The heaviest strike as the first thing a fresh process does, or once the launch warm-up is done.
 if (only == "strike-cold")
 {
     Console.WriteLine(CityStrikeScenario.Run(CityStrikeScenario.ColdName));
+    return;
+}
+if (only == "strike-warmed")
+{
+    Cityfall.Content.WarmUp.Start().Join();
+    Console.WriteLine(CityStrikeScenario.Run(CityStrikeScenario.WarmedName));
     return;
 }
 var scenarios = Scenarios.All();
