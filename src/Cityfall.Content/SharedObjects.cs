@@ -40,6 +40,7 @@ public sealed class SharedObjects
         shared = new SharedObjects(vars, stats);
         app.SetSingle(shared);
         WeaponTemplates.Attach(app, shared);
+        BombPreviewModels.Attach(stats);
         return shared;
     }
 

@@ -7,9 +7,10 @@ using static Cityfall.Content.InterfaceParts;
 namespace Cityfall.Content;
 
 /// <summary>
-/// Stands in for the start-up and menu scenes until they are built: the game's name, a choice
-/// among the bombs that are unlocked, and one button per city that starts it, so the game can be
-/// played from its first screen.
+/// Stands in for the start-up and menu scenes until they are built: the game's name, the coin
+/// balance, the bomb panel (strip, preview, stats, unlock and upgrade), and behind its play
+/// control a panel with one button per city that starts it, so the game can be played from its
+/// first screen.
 /// </summary>
 public static class PlaceholderScene
 {
@@ -24,22 +25,25 @@ public static class PlaceholderScene
         var root = scene.CreateEntity("Canvas");
         root.AddComponent<RectTransform>();
         root.AddComponent<Canvas>();
-        var shade = Element(root, "Shade", Middle, Vector2.Zero, new Vector2(1920f, 1080f));
-        shade.Entity.AddComponent<Image>().Color = new Color(0.03f, 0.05f, 0.1f, 0.55f);
-        shade.Entity.GetComponent<Image>()!.RaycastTarget = false;
 
-        var title = Text(Element(root, "Title", Middle, new Vector2(0f, 260f), new Vector2(1600f, 200f)), "Cityfall", 140f);
+        var title = Text(Element(root, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(900f, 90f)), "Cityfall", 72f);
         title.UseGradient = true;
         title.GradientTop = new Color(1f, 0.86f, 0.2f);
         title.GradientBottom = new Color(1f, 0.45f, 0.1f);
 
         root.AddComponent<PlaceholderMenuMusic>();
         AddMuteButton(root);
+        var balance = AddBalance(root);
 
-        var panel = CityArt.Panel();
-        BombChoice(root, panel, shared, SystemLanguages.IsRussian(scene.App.Device.SystemLanguage));
-        for (int i = 0; i < CityTable.Cities.Count; i++)
-            CityButton(scene, root, panel, CityTable.Cities[i].SceneName, i, CityButtonPosition(i, CityTable.Cities.Count));
+        var cities = CityPanel(scene, root, shared);
+        BombCarouselContent.Place(scene, root, shared, new BombMenuLinks
+        {
+            Balance = balance,
+            Play = () => cities.Entity.SetActive(true),
+            CityCarousel = cities,
+        });
+        cities.Entity.Transform.SetAsLastSibling();
+        NoMoneyBanner.Build(root, shared);
     }
 
     // Top right: the speaker that mutes and unmutes the game.
@@ -52,54 +56,52 @@ public static class PlaceholderScene
         rect.Entity.AddComponent<Button>().AddListener(mute, static m => m.ToggleSound());
     }
 
-    // One button per unlocked bomb; the chosen one is lit.
-    private static void BombChoice(Entity root, Sprite panel, SharedObjects shared, bool russian)
+    // Left of the speaker: the coins.
+    private static MoneyTextScript AddBalance(Entity root)
     {
-        var stats = shared.BombStats;
-        var open = new List<int>();
-        for (int i = 0; i < stats.bombs.Count; i++)
-            if (!stats.GetBombStatus(i)) open.Add(i);
-        if (open.Count == 0) return;
-        if (!open.Contains(shared.Vars.bombSelected)) shared.Vars.bombSelected = open[0];
-
-        var backs = new List<(int Bomb, Image Back)>();
-        float width = 400f, left = -(open.Count - 1) * width * 0.5f;
-        for (int k = 0; k < open.Count; k++)
-        {
-            int bomb = open[k];
-            var rect = Element(root, "Bomb " + bomb, Middle, new Vector2(left + k * width, 90f), new Vector2(380f, 90f));
-            var back = rect.Entity.AddComponent<Image>();
-            back.Sprite = panel;
-            var button = rect.Entity.AddComponent<Button>();
-            Text(Element(rect.Entity, "Text", Middle, Vector2.Zero, new Vector2(370f, 80f)), russian ? stats.GetRuName(bomb) : stats.GetEnName(bomb), 32f);
-            backs.Add((bomb, back));
-            button.AddListener(() =>
-            {
-                shared.Vars.bombSelected = bomb;
-                Highlight(backs, bomb);
-            });
-        }
-        Highlight(backs, shared.Vars.bombSelected);
+        var rect = Element(root, "Balance", new Vector2(1f, 1f), new Vector2(-380f, -90f), new Vector2(420f, 90f));
+        var label = Text(rect, "", 56f);
+        label.Alignment = TextAlignment.MiddleRight;
+        label.Color = new Color(1f, 0.86f, 0f);
+        var balance = rect.Entity.AddComponent<MoneyTextScript>();
+        balance.textMesh = label;
+        return balance;
     }
 
-    private static void Highlight(List<(int Bomb, Image Back)> backs, int selected)
+    // The city choice the play control opens: a shade over the menu, a button per city and a way back.
+    private static CityCarousel CityPanel(Scene scene, Entity root, SharedObjects shared)
     {
-        foreach (var (bomb, back) in backs)
-            back.Color = bomb == selected ? new Color(1f, 0.78f, 0.2f, 0.95f) : new Color(0.12f, 0.14f, 0.2f, 0.85f);
+        var panel = Element(root, "Cities", Middle, Vector2.Zero, Vector2.Zero);
+        panel.AnchorMin = Vector2.Zero;
+        panel.AnchorMax = Vector2.One;
+        panel.Entity.AddComponent<Image>().Color = new Color(0.02f, 0.03f, 0.08f, 0.88f);
+        var cities = panel.Entity.AddComponent<CityCarousel>();
+        var heading = Text(Element(panel.Entity, "Heading", Middle, new Vector2(0f, 300f), new Vector2(1200f, 100f)), "Choose a city", 72f);
+        var translated = heading.Entity.AddComponent<AutoLanguageText>();
+        translated.TextRU = "Выберите город";
+        translated.TextEN = "Choose a city";
+
+        var plate = CityArt.Panel();
+        for (int i = 0; i < CityTable.Cities.Count; i++)
+            CityButton(scene, panel.Entity, plate, shared, CityTable.Cities[i].SceneName, i, CityButtonPosition(i, CityTable.Cities.Count));
+        var back = BombCarouselContent.Control(panel.Entity, "Back", new Vector2(0f, -380f), new Vector2(300f, 110f), new Color(0.6f, 0.65f, 0.75f), "НАЗАД", "BACK", 44f, out _);
+        back.GetComponent<Button>()!.AddListener(() => panel.Entity.SetActive(false));
+        panel.Entity.SetActive(false);
+        return cities;
     }
 
-    // Three buttons a row, each row centred, under the bomb choice.
+    // Three buttons a row, each row centred.
     private static Vector2 CityButtonPosition(int index, int count)
     {
         const int PerRow = 3;
         int row = index / PerRow, column = index % PerRow;
         int inRow = Math.Min(PerRow, count - row * PerRow);
-        return new Vector2((column - (inRow - 1) * 0.5f) * 620f, -70f - row * 130f);
+        return new Vector2((column - (inRow - 1) * 0.5f) * 620f, 120f - row * 150f);
     }
 
-    private static void CityButton(Scene scene, Entity root, Sprite panel, string sceneName, int cityIndex, Vector2 position)
+    private static void CityButton(Scene scene, Entity root, Sprite panel, SharedObjects shared, string sceneName, int cityIndex, Vector2 position)
     {
-        var rect = Element(root, "Play " + sceneName, Middle, position, new Vector2(590f, 110f));
+        var rect = Element(root, "Play " + sceneName, Middle, position, new Vector2(590f, 120f));
         var back = rect.Entity.AddComponent<Image>();
         back.Sprite = panel;
         back.Color = new Color(0.85f, 0.25f, 0.12f, 0.95f);
@@ -112,7 +114,9 @@ public static class PlaceholderScene
         var app = scene.App;
         button.AddListener(() =>
         {
-            SharedObjects.Of(app).Vars.citySelected = cityIndex;
+            // A locked bomb is never carried into a city.
+            if (shared.BombStats.GetBombStatus(shared.Vars.bombSelected)) return;
+            shared.Vars.citySelected = cityIndex;
             app.LoadScene(sceneName);
         });
     }

@@ -18,43 +18,62 @@ public sealed class FirstScreenTests : IDisposable
         return (corners[0] + corners[2]) / 2f;
     }
 
+    // The city panel, found through its canvas even while it is switched off.
+    private Entity Cities => _host.App.FindByName("Canvas")!.FindChild("Cities")!;
+
+    private void Click(string name)
+    {
+        var at = CentreOf(name);
+        _host.Input.Press(at.X, at.Y);
+        _host.RunFrame();
+        _host.Input.Release();
+        _host.RunFrames(2);
+    }
+
     [Theory]
     [InlineData("en", "Play: Downtown")]
     [InlineData("ru", "Играть: Downtown")]
-    public void The_play_button_speaks_the_players_language_and_starts_its_city(string language, string caption)
+    public void The_play_control_opens_the_cities_whose_buttons_speak_the_players_language_and_start_their_city(string language, string caption)
     {
         _host.App.Device.SystemLanguage = Engine.Device.LanguageFromText(language);
         _host.Start();
         _host.RunFrames(2);
         Assert.Equal("Startup", _host.App.ActiveScene.Name);
-        Assert.Equal(caption, _host.App.FindByName("Play Downtown")!.FindChild("Text")!.GetComponent<Label>()!.Text);
+        Assert.False(Cities.ActiveSelf);
 
-        var at = CentreOf("Play Downtown");
-        _host.Input.Press(at.X, at.Y);
-        _host.RunFrames(2);
-        _host.Input.Release();
-        _host.RunFrames(2);
+        Click("PlayButton");
+        Assert.Equal(caption, _host.App.FindByName("Play Downtown")!.FindChild("Text")!.GetComponent<Label>()!.Text);
+        Click("Play Downtown");
 
         Assert.Equal("Downtown", _host.App.ActiveScene.Name);
         Assert.Equal(0, SharedObjects.Of(_host.App).Vars.citySelected);
     }
 
     [Fact]
-    public void Only_unlocked_bombs_are_offered_and_the_chosen_one_is_what_the_city_delivers()
+    public void The_bomb_centred_on_the_strip_is_what_the_city_delivers_and_a_locked_one_stays_in_the_menu()
     {
         _host.Start();
         _host.RunFrames(2);
+        var vars = SharedObjects.Of(_host.App).Vars;
         var stats = SharedObjects.Of(_host.App).BombStats;
-        var offered = Enumerable.Range(0, stats.bombs.Count).Where(i => _host.App.FindByName("Bomb " + i) is not null).ToList();
-        Assert.Equal(Enumerable.Range(0, stats.bombs.Count).Where(i => !stats.bombs[i].isLocked), offered);
+        Assert.True(stats.bombs[3].isLocked);
 
-        var at = CentreOf("Bomb " + offered[1]);
-        _host.Input.Press(at.X, at.Y);
+        for (int i = 0; i < 3; i++) Click("BombRight");
+        Assert.Equal(3, vars.bombSelected);
+        Assert.Null(_host.App.FindByName("PlayButton")); // hidden for a locked bomb
+        Cities.SetActive(true);
         _host.RunFrame();
-        _host.Input.Release();
-        _host.RunFrame();
+        Click("Play Downtown");
+        Assert.Equal("Startup", _host.App.ActiveScene.Name);
 
-        Assert.Equal(offered[1], SharedObjects.Of(_host.App).Vars.bombSelected);
+        Click("Back");
+        Click("BombLeft");
+        Assert.Equal(2, vars.bombSelected);
+        Click("PlayButton");
+        Click("Play Downtown");
+        Assert.Equal("Downtown", _host.App.ActiveScene.Name);
+        Assert.Equal(2, vars.bombSelected);
+        Assert.Equal(2, _host.App.Prefs.GetInt("SelectedBomb"));
     }
 
     [Fact]
