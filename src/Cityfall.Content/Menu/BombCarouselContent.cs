@@ -50,7 +50,7 @@ public static class BombCarouselContent
     public const float StripY = -60f;
 
     /// <summary>Distance between card centres on the strip.</summary>
-    public const float CardSpacing = 250f;
+    public const float CardSpacing = 260f;
 
     /// <summary>Where the preview's model turns in the scene (the purchase effects burst there too).</summary>
     public static readonly Vector3 ModelPoint = CarouselScript.PurchaseEffectPosition;
@@ -62,19 +62,21 @@ public static class BombCarouselContent
 
     public static BombPanel Place(Scene scene, Entity canvas, SharedObjects shared, BombMenuLinks links)
     {
-        var (preview, glow) = PlaceScene(scene);
+        var glow = PlaceScene(scene);
         var swipeZone = Element(canvas, "BombSwipeZone", Middle, new Vector2(0f, StripY), new Vector2(0f, 360f));
         swipeZone.AnchorMin = new Vector2(0f, 0.5f);
         swipeZone.AnchorMax = new Vector2(1f, 0.5f);
         var dragZone = Element(canvas, "BombPreviewZone", Middle, new Vector2(0f, 310f), new Vector2(640f, 380f));
-        preview.modelPoint = scene.CreateEntity("BombModelPoint");
-        preview.modelPoint.Transform.Position = ModelPoint;
-        preview.blockZone = swipeZone;
-        preview.dragZone = dragZone;
 
         var strip = Element(canvas, "BombCarousel", Middle, new Vector2(0f, StripY), new Vector2(CarouselSprites.CardWidth, CarouselSprites.CardHeight));
         strip.Entity.Tag = "carousel";
         var carousel = strip.Entity.AddComponent<CarouselScript>();
+        // Made after the strip, so a new selection shows its model in the same frame.
+        var preview = scene.CreateEntity("BombPreview").AddComponent<bombModelDisplay>();
+        preview.modelPoint = scene.CreateEntity("BombModelPoint");
+        preview.modelPoint.Transform.Position = ModelPoint;
+        preview.blockZone = swipeZone;
+        preview.dragZone = dragZone;
         var besel = Element(canvas, "BombFrame", Middle, new Vector2(0f, StripY), new Vector2(330f, 372f)).Entity.AddComponent<Image>();
         besel.Sprite = CarouselSprites.Frame;
         besel.RaycastTarget = false;
@@ -130,7 +132,7 @@ public static class BombCarouselContent
 
     // The preview's camera looks along +z from below the model point, so the model shows in the
     // upper part of the screen, above the strip; the glow of the level light stands behind it.
-    private static (bombModelDisplay Preview, Entity Glow) PlaceScene(Scene scene)
+    private static Entity PlaceScene(Scene scene)
     {
         var camera = scene.CreateEntity("MenuCamera");
         camera.Tag = "MainCamera";
@@ -149,9 +151,7 @@ public static class BombCarouselContent
         sprite.Size = new Vector2(17f, 17f);
         sprite.Additive = true;
         sprite.Color = Color.Clear;
-
-        var preview = scene.CreateEntity("BombPreview").AddComponent<bombModelDisplay>();
-        return (preview, glow);
+        return glow;
     }
 
     private static Template CardTemplate() => Template.Create("BombCard", root =>
@@ -164,8 +164,8 @@ public static class BombCarouselContent
         button.HoveredColor = new Color(1f, 1f, 1f);
         var picture = Element(root, "BombImage", Middle, new Vector2(0f, 34f), new Vector2(BombPictures.Width, BombPictures.Height)).Entity.AddComponent<Image>();
         picture.RaycastTarget = false;
-        CardText(root, "BombName", -80f, 27f);
-        CardText(root, "BombLevel", -114f, 24f);
+        CardText(root, "BombName", -80f, 24f);
+        CardText(root, "BombLevel", -114f, 22f);
     });
 
     private static void CardText(Entity card, string name, float y, float size)

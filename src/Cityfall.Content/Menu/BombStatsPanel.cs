@@ -13,7 +13,7 @@ namespace Cityfall.Content;
 /// </summary>
 internal static class BombStatsPanel
 {
-    private const float Width = 500f, Height = 450f, RowStep = 80f;
+    private const float Width = 500f, Height = 450f, RowStep = 78f;
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
 
     private static readonly (string Name, string Russian, string English)[] s_rows =
@@ -33,7 +33,7 @@ internal static class BombStatsPanel
         var stats = panel.Entity.AddComponent<BSMScript>();
         stats.mts = balance;
 
-        var header = Element(panel.Entity, "Header", Middle, new Vector2(0f, 160f), new Vector2(Width - 20f, 110f));
+        var header = Element(panel.Entity, "Header", Middle, new Vector2(0f, 165f), new Vector2(Width - 20f, 110f));
         var sticker = Element(header.Entity, "Sticker", Middle, new Vector2(-180f, 0f), new Vector2(108f, 108f)).Entity;
         sticker.AddComponent<Image>().RaycastTarget = false;
         stats.bombSticker = sticker.AddComponent<BombStickerScript>();
@@ -59,7 +59,7 @@ internal static class BombStatsPanel
     private static void Row(Entity panel, int index, out Label value, out BombStatsBarsScript bar)
     {
         var (name, russian, english) = s_rows[index];
-        float y = 70f - index * RowStep;
+        float y = 80f - index * RowStep;
         var caption = Text(Element(panel, name + "Caption", Middle, new Vector2(-40f, y), new Vector2(Width - 80f - 100f, 40f)), english, 28f);
         caption.Alignment = TextAlignment.MiddleLeft;
         caption.Color = new Color(0.75f, 0.82f, 0.95f);

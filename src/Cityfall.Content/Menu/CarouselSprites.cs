@@ -11,7 +11,7 @@ namespace Cityfall.Content;
 /// </summary>
 internal static class CarouselSprites
 {
-    public const int CardWidth = 240, CardHeight = 280;
+    public const int CardWidth = 250, CardHeight = 280;
 
     private static readonly Lazy<Sprite[]> s_cards = new(() =>
     {

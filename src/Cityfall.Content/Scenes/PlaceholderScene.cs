@@ -20,7 +20,8 @@ public static class PlaceholderScene
 
     private static void Build(Scene scene, SharedObjects shared)
     {
-        scene.Lighting.Sky = SkyMaterials.Create()[3];
+        // The night sky, so the level light's glow and the cards' colours stand out.
+        scene.Lighting.Sky = SkyMaterials.Create()[2];
 
         var root = scene.CreateEntity("Canvas");
         root.AddComponent<RectTransform>();

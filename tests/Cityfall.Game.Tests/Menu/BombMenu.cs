@@ -97,9 +97,11 @@ public sealed class BombMenu : IDisposable
         RunFrame();
     }
 
-    /// <summary>Presses at <paramref name="from"/>, then moves by <paramref name="step"/> each frame for <paramref name="frames"/> frames, still held.</summary>
+    /// <summary>Moves the mouse to <paramref name="from"/> and presses there, then moves by <paramref name="step"/> each frame for <paramref name="frames"/> frames, still held.</summary>
     public void Drag(Vector2 from, Vector2 step, int frames)
     {
+        Host.Input.MoveTo(from.X, from.Y);
+        RunFrame();
         Host.Input.Press(from.X, from.Y);
         RunFrame();
         for (int i = 0; i < frames; i++)
