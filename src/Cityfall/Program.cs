@@ -26,15 +26,16 @@ var app = new App(new AppOptions
     Log = log,
     Device = new Device(options.Language, options.Region),
     Random = new Chance(Environment.TickCount),
+    AdSettings = AdSettings.Read(Path.Combine(AppContext.BaseDirectory, AdSettings.FileName), log),
 });
 
 int startIndex = 0;
 if (options.Scene is { } sceneName)
 {
-    startIndex = app.IndexOfScene(sceneName);
+    startIndex = SceneChoice.IndexOf(scenes, sceneName);
     if (startIndex < 0)
     {
-        Console.Error.WriteLine($"There is no scene \"{sceneName}\". Scenes: {string.Join(", ", scenes.Select(s => s.Name))}.");
+        Console.Error.WriteLine(SceneChoice.Unknown(scenes, sceneName));
         return 2;
     }
 }

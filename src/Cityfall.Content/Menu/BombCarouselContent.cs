@@ -19,7 +19,7 @@ public sealed class BombMenuLinks
     public CityCarousel? CityCarousel { get; init; }
 
     /// <summary>While it is shown (the daily reward) the strip leaves swipes alone.</summary>
-    public Canvas? RewardCanvas { get; init; }
+    public Entity? RewardCanvas { get; init; }
 }
 
 /// <summary>The bomb panel as placed: its components and controls, for the menu and for tests.</summary>

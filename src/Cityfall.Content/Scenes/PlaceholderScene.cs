@@ -40,11 +40,10 @@ public static class PlaceholderScene
         BombCarouselContent.Place(scene, root, shared, new BombMenuLinks
         {
             Balance = balance,
-            Play = () => cities.Entity.SetActive(true),
-            CityCarousel = cities,
+            Play = () => cities.SetActive(true),
         });
-        cities.Entity.Transform.SetAsLastSibling();
-        NoMoneyBanner.Build(root, shared);
+        cities.Transform.SetAsLastSibling();
+        NoMoneyBanner.Build(root);
     }
 
     // Top right: the speaker that mutes and unmutes the game.
@@ -70,13 +69,12 @@ public static class PlaceholderScene
     }
 
     // The city choice the play control opens: a shade over the menu, a button per city and a way back.
-    private static CityCarousel CityPanel(Scene scene, Entity root, SharedObjects shared)
+    private static Entity CityPanel(Scene scene, Entity root, SharedObjects shared)
     {
         var panel = Element(root, "Cities", Middle, Vector2.Zero, Vector2.Zero);
         panel.AnchorMin = Vector2.Zero;
         panel.AnchorMax = Vector2.One;
         panel.Entity.AddComponent<Image>().Color = new Color(0.02f, 0.03f, 0.08f, 0.88f);
-        var cities = panel.Entity.AddComponent<CityCarousel>();
         var heading = Text(Element(panel.Entity, "Heading", Middle, new Vector2(0f, 300f), new Vector2(1200f, 100f)), "Choose a city", 72f);
         var translated = heading.Entity.AddComponent<AutoLanguageText>();
         translated.TextRU = "Выберите город";
@@ -88,7 +86,7 @@ public static class PlaceholderScene
         var back = BombCarouselContent.Control(panel.Entity, "Back", new Vector2(0f, -380f), new Vector2(300f, 110f), new Color(0.6f, 0.65f, 0.75f), "НАЗАД", "BACK", 44f, out _);
         back.GetComponent<Button>()!.AddListener(() => panel.Entity.SetActive(false));
         panel.Entity.SetActive(false);
-        return cities;
+        return panel.Entity;
     }
 
     // Three buttons a row, each row centred.

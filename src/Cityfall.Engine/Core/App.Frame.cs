@@ -5,24 +5,51 @@ public sealed partial class App
 {
     // ---- the frame ----
 
-    /// <summary>Runs one whole frame that lasted <paramref name="realSeconds"/> (steps 1 to 9).</summary>
+    /// <summary>
+    /// Runs one whole frame that lasted <paramref name="realSeconds"/> (steps 1 to 9). While an
+    /// interstitial holds the screen the game is paused: only input, the advertisement, drawing and
+    /// removals run, and the clock stands still.
+    /// </summary>
     public void RunFrame(float realSeconds)
     {
         t_current = this;
+        if (Ads.IsShowing)
+        {
+            RunPausedFrame(realSeconds);
+            return;
+        }
         Time.Advance(realSeconds);
-        Input.Update();                 // 1
-        Interface.ProcessPointer();
+        ReadInput();                    // 1
         CarryOutSceneLoad();            // 2
         RunFirstFrameHooks();           // 3
         ActiveScene.Physics.Simulate(Time.DeltaTime); // 4
         KeptScene.Physics.Simulate(Time.DeltaTime);
         RunHooks(_frameHooks, late: false); // 5
         Calls.Run();                    // 6
+        Ads.Update(Time.UnscaledDeltaTime);
         Routines.Resume();
         RunHooks(_lateHooks, late: true); // 7
         Drawer?.Draw(this);             // 8
         Audio.Update();
         CarryOutRemovals();             // 9
+    }
+
+    private void RunPausedFrame(float realSeconds)
+    {
+        ReadInput();
+        Ads.Update(float.IsFinite(realSeconds) ? Math.Clamp(realSeconds, Clock.MinFrame, Clock.MaxFrame) : Clock.FixedStep);
+        Drawer?.Draw(this);
+        Audio.Update();
+        CarryOutRemovals();
+    }
+
+    // Step 1: the interface has the pointer first; a modal overlay then keeps the rest from the game.
+    private void ReadInput()
+    {
+        Input.Update();
+        Interface.ProcessPointer();
+        Ads.ReadKeys(Input);
+        if (IsModalOpen) Input.Withhold();
     }
 
     /// <summary>Raises <see cref="Quitting"/> and flushes the store; hosts call it once when they stop.</summary>
@@ -99,6 +126,13 @@ public sealed partial class App
         {
             ReportHookError(b, what, e);
         }
+    }
+
+    /// <summary>Reports a failing callback of an engine service (an ad answer, an event handler): logged, and thrown on in tests.</summary>
+    internal void ReportCallbackError(string what, Exception e)
+    {
+        Log.Error($"{what} failed: {e}");
+        if (RethrowHookExceptions) throw new HookException($"{what} failed: {e.Message}", e);
     }
 
     internal void ReportHookError(Behaviour owner, string what, Exception e)

@@ -37,6 +37,8 @@ public sealed partial class App : IDisposable
         Calls = new CallScheduler(this);
         Interface = new InterfaceSystem(this);
         Audio = new AudioSystem(Time, Log);
+        Ads = new AdNetwork(this, options.AdSettings ?? AdSettings.None);
+        Consent = new ConsentService(this, options.UrlOpener ?? new DesktopUrlOpener(Log));
         KeptScene = new Scene(this, "Kept", -1);
         ActiveScene = new Scene(this, "Empty", -1);
         t_current = this;
@@ -54,6 +56,15 @@ public sealed partial class App : IDisposable
     public AudioSystem Audio { get; }
     public InterfaceSystem Interface { get; }
     public RoutineScheduler Routines { get; }
+
+    /// <summary>The offline ad network: loaders, interstitials, the personalised-ads flag.</summary>
+    public AdNetwork Ads { get; }
+
+    /// <summary>Stored consent answers, the consent-region test and consent dialogs.</summary>
+    public ConsentService Consent { get; }
+
+    /// <summary>True while an interstitial or a consent dialog holds the screen: the game's behaviours get no pointer or keys.</summary>
+    public bool IsModalOpen => Ads.IsShowing || Consent.IsDialogOpen;
     public CallScheduler Calls { get; }
 
     /// <summary>Render scale and the drawer's figures; kept across scene loads.</summary>

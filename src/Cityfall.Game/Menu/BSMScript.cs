@@ -44,8 +44,8 @@ public sealed class BSMScript : Behaviour
     // Every text typed so far, cut into its growing prefixes once, so typing allocates nothing.
     [NotCopied] private readonly Dictionary<string, string[]> _prefixes = new(StringComparer.Ordinal);
 
-    private Vars GameState => vars ?? throw Missing(nameof(vars));
-    private BombStats Catalogue => bombStats ?? throw Missing(nameof(bombStats));
+    private Vars GameState => Require(vars);
+    private BombStats Catalogue => Require(bombStats);
 
     protected override void OnFirstFrame()
     {
@@ -66,7 +66,7 @@ public sealed class BSMScript : Behaviour
         if ((int)k >= 0 && (int)k < s_kindColors.Length)
         {
             hexColor = s_kindColors[(int)k];
-            (bombSticker ?? throw Missing(nameof(bombSticker))).ChangeSticker((int)k);
+            Require(bombSticker).ChangeSticker((int)k);
         }
         foreach (var routine in _typing) StopRoutine(routine);
 
@@ -83,10 +83,10 @@ public sealed class BSMScript : Behaviour
         _typing[3] = StartRoutine(TypeText(setters[3], shockwave.ToString(culture) + " M"));
         _typing[4] = StartRoutine(TypeText(setters[4], charges.ToString(culture)));
 
-        Bar(BAR_BombPower, nameof(BAR_BombPower)).SetValue(power / 200f);
-        Bar(BAR_BombTemp, nameof(BAR_BombTemp)).SetValue(temperature / 120f);
-        Bar(BAR_BombShockwave, nameof(BAR_BombShockwave)).SetValue(shockwave / 200f);
-        Bar(BAR_BombCharges, nameof(BAR_BombCharges)).SetValue(charges * 0.125f);
+        Require(BAR_BombPower).SetValue(power / 200f);
+        Require(BAR_BombTemp).SetValue(temperature / 120f);
+        Require(BAR_BombShockwave).SetValue(shockwave / 200f);
+        Require(BAR_BombCharges).SetValue(charges * 0.125f);
     }
 
     /// <summary>Types <paramref name="fullText"/> into a label through <paramref name="setText"/>, one character every <see cref="typingDelay"/> seconds.</summary>
@@ -146,26 +146,25 @@ public sealed class BSMScript : Behaviour
             noCoins?.NotEnoughCoins();
             return;
         }
-        var save = SaveManager.Instance ?? throw Missing("the save manager");
-        var strip = carousel ?? throw Missing(nameof(carousel));
+        var save = Require(SaveManager.Instance, "the save manager");
+        var strip = Require(carousel);
         GameState.money -= price;
         Catalogue.RaiseLevels(s);
-        save.SaveAll();
+        // The new levels and their price reach the store in one write; the rest of the progress follows.
+        StoredProgress.WriteBomb(Prefs, s, bomb);
+        save.SaveMoney();
+        save.SaveBombs();
 
-        Sounds.Instance?.Play("cashreg", 0.1f, true, 1f);
-        Sounds.Instance?.Play("upgrade", 0.1f, true, 0.5f);
-        upgradeParts = Spawn(upgradePartsPrefab ?? throw Missing(nameof(upgradePartsPrefab)), CarouselScript.PurchaseEffectPosition, System.Numerics.Quaternion.Identity);
-        var balance = mts ?? throw Missing(nameof(mts));
+        Sounds.Instance?.Play(SoundNames.CashRegister, 0.1f, true, 1f);
+        Sounds.Instance?.Play(SoundNames.Upgrade, 0.1f, true, 0.5f);
+        upgradeParts = Spawn(Require(upgradePartsPrefab), CarouselScript.PurchaseEffectPosition, System.Numerics.Quaternion.Identity);
+        var balance = Require(mts);
         balance.UpdateMoney();
         balance.MakeRedThenWhite();
-        (md ?? throw Missing(nameof(md))).Decrease(price);
+        Require(md).Decrease(price);
         UpdateBombStatTexts();
         strip.RefreshBomb(s);
         strip.UpdateBesel();
         strip.ChangeLevelLightColor(bomb.bombLevel, true);
     }
-
-    private BombStatsBarsScript Bar(BombStatsBarsScript? bar, string field) => bar ?? throw Missing(field);
-
-    private InvalidOperationException Missing(string what) => new($"{this}: {what} is not set.");
 }

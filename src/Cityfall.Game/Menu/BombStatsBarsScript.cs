@@ -13,9 +13,7 @@ public sealed class BombStatsBarsScript : Behaviour
     /// <summary>Fills the bar to <paramref name="value"/> (kept within 0 to 1) and gives it the sprite of the selected bomb's level.</summary>
     public void SetValue(float value)
     {
-        var state = vars ?? throw new InvalidOperationException($"{this}: vars is not set.");
-        var stats = bombStats ?? throw new InvalidOperationException($"{this}: bombStats is not set.");
-        int level = stats.GetBombLevel(state.bombSelected);
+        int level = Require(bombStats).GetBombLevel(Require(vars).bombSelected);
         if (bar is null || !bar.Entity.IsAlive) return;
         bar.FillAmount = MathX.Clamp01(value);
         bar.Sprite = barSprites[level];

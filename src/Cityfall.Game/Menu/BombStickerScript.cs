@@ -8,8 +8,7 @@ public sealed class BombStickerScript : Behaviour
     public Sprite[] stickers = Array.Empty<Sprite>();
     public Image? imageComponent;
 
-    protected override void OnCreated() =>
-        imageComponent = Entity.GetComponent<Image>() ?? throw new InvalidOperationException($"{this}: the object carries no image.");
+    protected override void OnCreated() => imageComponent = RequireComponent<Image>();
 
     /// <summary>Shows the sticker of kind <paramref name="bombClass"/>.</summary>
     public void ChangeSticker(int bombClass) => imageComponent!.Sprite = stickers[bombClass];

@@ -35,7 +35,7 @@ public sealed partial class CarouselScript
         var level = obj.FindChild("BombLevel")?.GetComponent<Label>();
         if (bomb.isLocked)
         {
-            if (bgLockedSprite is not null) (background ?? throw Missing("the card's background")).Sprite = bgLockedSprite;
+            if (bgLockedSprite is not null) Require(background, "the card's background").Sprite = bgLockedSprite;
             ShowPicture(picture, bomb, Color.Black);
             if (name is not null) name.Text = BombPrices.Dollars(bomb.bombBuyPrice, Device.Culture);
             if (level is not null) level.Text = RussianCards ? "ЗАКРЫТО!" : "LOCKED!";
@@ -87,15 +87,15 @@ public sealed partial class CarouselScript
         if (i < 0 || i >= stats.bombs.Count) return;
         var bomb = stats.bombs[i];
         ChangeLevelLightColor(bomb.bombLevel, false);
-        var language = langImageBombstats ?? throw Missing(nameof(langImageBombstats));
+        var language = Require(langImageBombstats);
         Color colour;
         if (bomb.isLocked)
         {
             colour = lockedTextColor;
-            Show(upgradeButton, nameof(upgradeButton), false);
-            Show(playButton, nameof(playButton), false);
-            Show(unlockButton, nameof(unlockButton), true);
-            ShowPrice(priceText, nameof(priceText), bomb.bombBuyPrice, ref _shownPrice);
+            Require(upgradeButton).SetActive(false);
+            Require(playButton).SetActive(false);
+            Require(unlockButton).SetActive(true);
+            ShowPrice(Require(priceText), bomb.bombBuyPrice, ref _shownPrice);
             language.UpgradeImage(-1);
         }
         else
@@ -104,19 +104,16 @@ public sealed partial class CarouselScript
             int c = nameTopColors.Count == 0 ? 0 : Math.Clamp(bomb.bombLevel, 0, nameTopColors.Count - 1);
             language.UpgradeImage(c);
             colour = nameTopColors.Count == 0 ? Color.White : nameTopColors[c];
-            Show(playButton, nameof(playButton), true);
-            Show(unlockButton, nameof(unlockButton), false);
-            ShowPrice(upgradePriceText, nameof(upgradePriceText), price, ref _shownUpgradePrice);
-            Show(upgradeButton, nameof(upgradeButton), c < StoredProgress.MaxLevel);
+            Require(playButton).SetActive(true);
+            Require(unlockButton).SetActive(false);
+            ShowPrice(Require(upgradePriceText), price, ref _shownUpgradePrice);
+            Require(upgradeButton).SetActive(c < StoredProgress.MaxLevel);
         }
-        (besel ?? throw Missing(nameof(besel))).Color = colour with { A = 0.75f };
+        Require(besel).Color = colour with { A = 0.75f };
     }
 
-    private void Show(Entity? control, string field, bool visible) => (control ?? throw Missing(field)).SetActive(visible);
-
-    private void ShowPrice(Label? label, string field, int price, ref ShownPrice shown)
+    private void ShowPrice(Label text, int price, ref ShownPrice shown)
     {
-        var text = label ?? throw Missing(field);
         var culture = Device.Culture;
         if (price == shown.Price && culture == shown.Culture) return;
         text.Text = BombPrices.Dollars(price, culture);
@@ -135,7 +132,7 @@ public sealed partial class CarouselScript
     /// <summary>Fades the level light out (locked), or in from transparent to the level's colour at alpha 0.7, over 0.3 s of game time.</summary>
     public IEnumerator FadeLevelLight(bool isLocked, int level)
     {
-        var light = levelLightSR ?? throw Missing(nameof(levelLightSR));
+        var light = Require(levelLightSR);
         const float duration = LevelLightFadeSeconds;
         float elapsed = 0f;
         var colour = light.Color;
@@ -179,20 +176,23 @@ public sealed partial class CarouselScript
             noCoins?.NotEnoughCoins();
             return;
         }
-        var save = SaveManager.Instance ?? throw Missing("the save manager");
+        var save = Require(SaveManager.Instance, "the save manager");
         GameState.money -= price;
         bomb.isLocked = false;
-        save.SaveAll();
+        // The bomb and its price reach the store in one write; the rest of the progress follows.
+        StoredProgress.WriteBomb(Prefs, s, bomb);
+        save.SaveMoney();
+        save.SaveBombs();
 
-        Sounds.Instance?.Play("cashreg", 0.1f, true, 1f);
-        var balance = mts ?? throw Missing(nameof(mts));
+        Sounds.Instance?.Play(SoundNames.CashRegister, 0.1f, true, 1f);
+        var balance = Require(mts);
         balance.UpdateMoney();
         balance.MakeRedThenWhite();
-        (md ?? throw Missing(nameof(md))).Decrease(price);
-        buyEffect = Spawn(buyEffectPrefab ?? throw Missing(nameof(buyEffectPrefab)), PurchaseEffectPosition, System.Numerics.Quaternion.Identity);
+        Require(md).Decrease(price);
+        buyEffect = Spawn(Require(buyEffectPrefab), PurchaseEffectPosition, System.Numerics.Quaternion.Identity);
         RefreshBomb(s);
         UpdateOpenedBombsText();
-        (bmd ?? throw Missing(nameof(bmd))).RefreshMaterial();
+        Require(bmd).RefreshMaterial();
         UpdateBesel();
     }
 

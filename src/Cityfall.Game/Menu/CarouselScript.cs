@@ -25,7 +25,7 @@ public sealed partial class CarouselScript : Behaviour
     public MoneyDecrease? md;
     public MoneyTextScript? mts;
     public CityCarousel? cityCarousel;
-    public Canvas? rewardCanvas;
+    public Entity? rewardCanvas;
     public LangImageBombstats? langImageBombstats;
     public RectTransform? viewport;
     public bombModelDisplay? bmd;
@@ -74,8 +74,13 @@ public sealed partial class CarouselScript : Behaviour
     // How far the press being followed has travelled, to tell a tap on a card from a swipe.
     [NotCopied] private float _pressTravel;
 
-    private Vars GameState => vars ?? throw Missing(nameof(vars));
-    private BombStats Catalogue => bombStats ?? throw Missing(nameof(bombStats));
+    private Vars GameState => Require(vars);
+    private BombStats Catalogue => Require(bombStats);
+
+    // The city carousel runs only while its panel is shown; either panel open leaves swipes to it.
+    private bool PanelOpen =>
+        cityCarousel is { IsActiveAndEnabled: true } cities && (cities.cityCanvas is null || cities.cityCanvas.ActiveInHierarchy)
+        || rewardCanvas is { ActiveInHierarchy: true };
 
     /// <summary>A card's click: selects the card it was made for.</summary>
     public sealed class CardClick
@@ -92,7 +97,7 @@ public sealed partial class CarouselScript : Behaviour
 
     protected override void OnFirstFrame()
     {
-        levelLightSR = levelLight?.GetComponent<SpriteRenderer>() ?? throw Missing("the level light's sprite");
+        levelLightSR = Require(levelLight?.GetComponent<SpriteRenderer>(), "the level light's sprite");
         noCoins = FindWithTag("NoMoney")?.GetComponent<DepletedUI>();
         GenerateAll();
         UpdateOpenedBombsText();
@@ -133,7 +138,7 @@ public sealed partial class CarouselScript : Behaviour
 
     public void GenerateAll()
     {
-        var template = bombBGSprite ?? throw Missing(nameof(bombBGSprite));
+        var template = Require(bombBGSprite);
         int count = Catalogue.bombs.Count;
         for (int i = 0; i < count; i++)
         {
@@ -145,7 +150,7 @@ public sealed partial class CarouselScript : Behaviour
                 var click = new CardClick { capturedIndex = i, owner = this };
                 button.AddListener(click.OnClick);
             }
-            items.Add(card.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"{this}: the card template has no rectangle."));
+            items.Add(Require(card.GetComponent<RectTransform>(), "the card template's rectangle"));
         }
         minX = 0f;
         maxX = spacing * (1 - items.Count);
@@ -160,7 +165,7 @@ public sealed partial class CarouselScript : Behaviour
 
     public void HandleSwipeInput()
     {
-        if (cityCarousel is { IsActiveAndEnabled: true } || rewardCanvas is { IsActiveAndEnabled: true }) return;
+        if (PanelOpen) return;
         if (ReadPointer(out var position, out bool held, out bool pressed, out bool released))
         {
             if (pressed)
@@ -278,7 +283,7 @@ public sealed partial class CarouselScript : Behaviour
     private void SelectCentredBomb()
     {
         bool locked = Catalogue.GetBombStatus(currentIndex);
-        Sounds.Instance?.Play("hover", locked ? -0.3f : -0.1f, false, 12f);
+        Sounds.Instance?.Play(SoundNames.Hover, locked ? -0.3f : -0.1f, false, 12f);
         GameState.bombSelected = currentIndex;
         SaveSelectedBomb();
         bsm?.UpdateBombStatTexts();
@@ -325,6 +330,4 @@ public sealed partial class CarouselScript : Behaviour
         if (_pressTravel > TapSlop) return;
         OnItemClicked(index);
     }
-
-    private InvalidOperationException Missing(string what) => new($"{this}: {what} is not set.");
 }

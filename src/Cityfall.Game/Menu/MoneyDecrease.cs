@@ -6,8 +6,10 @@ using Cityfall.Engine;
 namespace Cityfall.Game;
 
 /// <summary>
-/// A floating amount: "+$" or "-$" and the amount, travelling away from where it rests and
-/// fading, after a reward or a purchase. A new amount starts the float over.
+/// A floating amount beside a money change: "+$" and the amount travelling down for a reward,
+/// "-$" travelling up for a price; it travels at full opacity, then fades where it stopped, and
+/// goes back to where it started. A new amount restarts the float. Positions are the element's
+/// anchored position in canvas units, so a resized window keeps the label where it belongs.
 /// </summary>
 public sealed class MoneyDecrease : Behaviour
 {
@@ -16,38 +18,52 @@ public sealed class MoneyDecrease : Behaviour
     public float moveDuration = 1f;
     public float fadeDuration = 0.4f;
     public bool Increase;
-    public Vector3 startPos;
-    [NotCopied] public Routine? animationRoutine;
+    public Vector2 startPos;
 
-    private Label Text => textMesh ?? throw new InvalidOperationException($"{this}: there is no floating label.");
+    [NotCopied] private Routine? _float;
 
-    protected override void OnFirstFrame() => startPos = Transform.Position;
+    private Label Label => textMesh ?? throw new InvalidOperationException($"{this}: textMesh is not set.");
+    private RectTransform Rect => Entity.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"{this}: the label carries no rectangle.");
 
-    /// <summary>Shows <paramref name="value"/> (digits never grouped) and starts the float.</summary>
+    protected override void OnFirstFrame() => startPos = Rect.AnchoredPosition;
+
+    // A float cut short when its panel closes would otherwise hang half-way, still showing, when the panel opens again.
+    protected override void OnDisabled()
+    {
+        if (_float is null) return;
+        _float = null;
+        SetAlpha(0f);
+        Rect.AnchoredPosition = startPos;
+    }
+
+    /// <summary>Shows <paramref name="value"/> in plain digits behind its sign and floats it from the start.</summary>
     public void Decrease(int value)
     {
-        Text.Text = (Increase ? "+$" : "-$") + value.ToString(CultureInfo.InvariantCulture);
-        StopRoutine(animationRoutine);
-        Transform.Position = startPos;
+        Label.Text = (Increase ? "+$" : "-$") + value.ToString(CultureInfo.InvariantCulture);
+        StopRoutine(_float);
+        Rect.AnchoredPosition = startPos;
         SetAlpha(1f);
-        animationRoutine = StartRoutine(AnimateText());
+        _float = StartRoutine(AnimateText());
         Log.Info(Increase ? "Increase" : "Decrease");
     }
 
-    public void SetAlpha(float alpha) => Text.Alpha = alpha;
+    /// <summary>Keeps the label's colour and sets its alpha.</summary>
+    public void SetAlpha(float alpha) => Label.Alpha = alpha;
 
-    /// <summary>Travels <see cref="moveDistance"/> at full opacity, then fades where it stopped.</summary>
+    /// <summary>The float: the travel, the fade at its end, then back to the start, transparent.</summary>
     public IEnumerator AnimateText()
     {
-        var target = startPos + new Vector3(0f, Increase ? -moveDistance : moveDistance, 0f);
+        var rect = Rect;
+        var target = startPos + new Vector2(0f, Increase ? -moveDistance : moveDistance);
         float elapsed = 0f;
         while (elapsed < moveDuration)
         {
-            Transform.Position = Vector3.Lerp(startPos, target, MathX.Clamp01(elapsed / moveDuration));
+            rect.AnchoredPosition = startPos + (target - startPos) * MathX.Clamp01(elapsed / moveDuration);
             elapsed += Time.DeltaTime;
             yield return Wait.Frame;
         }
-        Transform.Position = target;
+        rect.AnchoredPosition = target;
+
         elapsed = 0f;
         while (elapsed < fadeDuration)
         {
@@ -56,7 +72,7 @@ public sealed class MoneyDecrease : Behaviour
             yield return Wait.Frame;
         }
         SetAlpha(0f);
-        Transform.Position = startPos;
-        animationRoutine = null;
+        rect.AnchoredPosition = startPos;
+        _float = null;
     }
 }

@@ -4,8 +4,9 @@ using Cityfall.Engine;
 namespace Cityfall.Game;
 
 /// <summary>
-/// The menu's coin balance: "$" and the balance in the device's number format, flashing red
-/// after a purchase or green after a reward and easing back to gold over a second.
+/// The menu's coin balance: "$" and the coins grouped by thousands in the device's number format.
+/// A purchase flashes it red, a reward green; either fades back to gold over a second. It only
+/// shows <see cref="Vars.money"/>: the callers change and save the money before they call it.
 /// </summary>
 public sealed class MoneyTextScript : Behaviour
 {
@@ -13,37 +14,42 @@ public sealed class MoneyTextScript : Behaviour
     public Color gold;
     public Vars? vars;
 
-    private Label Text => textMesh ?? throw new InvalidOperationException($"{this}: there is no balance label.");
+    private const string GoldText = "#FFDC00";
+    private const float FlashSeconds = 1f;
+
+    private Label Label => textMesh ?? throw new InvalidOperationException($"{this}: there is no balance label.");
+    private Vars GameState => vars ?? throw new InvalidOperationException($"{this}: vars is not set.");
 
     protected override void OnFirstFrame()
     {
-        MathX.TryParseColor("#FFDC00", out gold);
+        MathX.TryParseColor(GoldText, out gold);
         textMesh ??= Entity.GetComponent<Label>();
         UpdateMoney();
     }
 
-    /// <summary>Shows the balance in the thousands-grouped form.</summary>
-    public void UpdateMoney()
-    {
-        var state = vars ?? throw new InvalidOperationException($"{this}: vars is not set.");
-        Text.Text = "$" + state.money.ToString("N0", Device.Culture);
-    }
+    /// <summary>Shows the balance as it stands now.</summary>
+    public void UpdateMoney() => Label.Text = "$" + GameState.money.ToString("N0", Device.Culture);
 
-    public void MakeRedThenWhite() => StartRoutine(LerpColorRoutine(new Color(1f, 0f, 0f, 1f)));
+    /// <summary>The purchase flash: red, fading back to gold.</summary>
+    public void MakeRedThenWhite() => StartRoutine(LerpColorRoutine(Color.Red));
 
-    public void MakeGreenThenWhite() => StartRoutine(LerpColorRoutine(new Color(0f, 1f, 0f, 1f)));
+    /// <summary>The reward flash: green, fading back to gold.</summary>
+    public void MakeGreenThenWhite() => StartRoutine(LerpColorRoutine(Color.Green));
 
-    /// <summary>From <paramref name="redOrGreen"/> to gold over one second of game time.</summary>
+    /// <summary>
+    /// The label takes <paramref name="redOrGreen"/> in the frame the flash starts and reaches gold
+    /// after a second of game time. A flash does not stop one already running; both end at gold.
+    /// </summary>
     public IEnumerator LerpColorRoutine(Color redOrGreen)
     {
-        const float duration = 1f;
+        float duration = FlashSeconds;
         float elapsed = 0f;
         while (elapsed < duration)
         {
-            Text.Color = Color.Lerp(redOrGreen, gold, elapsed / duration);
+            Label.Color = Color.Lerp(redOrGreen, gold, MathX.Clamp01(elapsed / duration));
             elapsed += Time.DeltaTime;
             yield return Wait.Frame;
         }
-        Text.Color = gold;
+        Label.Color = gold;
     }
 }

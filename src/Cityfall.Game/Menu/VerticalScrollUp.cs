@@ -16,7 +16,7 @@ public sealed class VerticalScrollUp : Behaviour
 
     protected override void OnCreated()
     {
-        rawImage = Entity.GetComponent<TextureImage>() ?? throw new InvalidOperationException($"{this}: the object carries no texture image.");
+        rawImage = RequireComponent<TextureImage>();
         uvOffset = new Vector2(rawImage.UvRect.X, rawImage.UvRect.Y);
     }
 

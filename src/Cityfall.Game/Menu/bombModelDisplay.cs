@@ -48,15 +48,13 @@ public sealed class bombModelDisplay : Behaviour
     /// <summary>Swaps the model when the selection has changed; the new model keeps the old one's turn and motion.</summary>
     public void UpdateModel()
     {
-        var state = vars ?? throw Missing(nameof(vars));
-        int s = state.bombSelected;
+        int s = Require(vars).bombSelected;
         if (s == lastSelected) return;
         lastSelected = s;
         if (HasModel) Remove(currentModel);
-        var template = (bs ?? throw Missing(nameof(bs))).GetBomb(s)?.menuBombModel;
+        var template = Require(bs).GetBomb(s)?.menuBombModel;
         if (template is null) return;
-        var parent = modelPoint ?? throw Missing(nameof(modelPoint));
-        currentModel = Spawn(template, parent.Transform);
+        currentModel = Spawn(template, Require(modelPoint).Transform);
         currentModel.Transform.LocalPosition = Vector3.Zero;
         RefreshMaterial();
         isDragging = false;
@@ -120,7 +118,7 @@ public sealed class bombModelDisplay : Behaviour
     public void RefreshMaterial()
     {
         if (!HasModel) return;
-        var entry = (bs ?? throw Missing(nameof(bs))).GetBomb((vars ?? throw Missing(nameof(vars))).bombSelected);
+        var entry = Require(bs).GetBomb(Require(vars).bombSelected);
         float x = entry is { isLocked: true } ? 0f : 1f;
         var tint = new Color(x, x, x, 1f);
         _renderers.Clear();
@@ -143,6 +141,4 @@ public sealed class bombModelDisplay : Behaviour
     }
 
     private static bool Contains(RectTransform? zone, Vector2 screenPoint) => zone is not null && zone.ContainsScreenPoint(screenPoint);
-
-    private InvalidOperationException Missing(string what) => new($"{this}: {what} is not set.");
 }

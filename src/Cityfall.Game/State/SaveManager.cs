@@ -16,8 +16,8 @@ public sealed class SaveManager : Behaviour
     public BombStats? bombStats;
     public const string MONEY_KEY = "Money";
 
-    private Vars GameState => vars ?? throw new InvalidOperationException($"{this}: vars is not set.");
-    private BombStats Catalogue => bombStats ?? throw new InvalidOperationException($"{this}: bombStats is not set.");
+    private Vars GameState => Require(vars);
+    private BombStats Catalogue => Require(bombStats);
 
     protected override void OnCreated()
     {
@@ -47,8 +47,7 @@ public sealed class SaveManager : Behaviour
         for (int i = 0; i < bombs.Count; i++)
         {
             var bomb = bombs[i];
-            StoredProgress.WriteLevels(Prefs, i, bomb);
-            Prefs.SetInt(StoredProgress.LockedKey(i), bomb.isLocked ? 1 : 0);
+            StoredProgress.WriteBomb(Prefs, i, bomb);
             Log.Info(FormattableString.Invariant($"Saving bomb {i}: locked={bomb.isLocked}"));
         }
         Prefs.Flush();

@@ -32,6 +32,13 @@ public static class StoredProgress
         prefs.SetInt(ChargesLevelKey(index), bomb.startChargesLevel);
     }
 
+    /// <summary>Writes everything stored of one entry: its four level keys, then its lock flag (1 locked, 0 open).</summary>
+    public static void WriteBomb(IPrefs prefs, int index, BombStats.BombData bomb)
+    {
+        WriteLevels(prefs, index, bomb);
+        prefs.SetInt(LockedKey(index), bomb.isLocked ? 1 : 0);
+    }
+
     /// <summary>Reads the four level keys of one entry, each 0 when missing and kept within 0 to 4.</summary>
     public static void ReadLevels(IPrefs prefs, Log log, int index, BombStats.BombData bomb)
     {
@@ -40,6 +47,12 @@ public static class StoredProgress
         bomb.shockwaveLevel = ReadClamped(prefs, log, ShockLevelKey(index), 0, MinLevel, MaxLevel);
         bomb.startChargesLevel = ReadClamped(prefs, log, ChargesLevelKey(index), 0, MinLevel, MaxLevel);
     }
+
+    /// <summary>
+    /// <paramref name="money"/> plus <paramref name="coins"/>, held within 0 to <see cref="MaxMoney"/>:
+    /// a balance near the top must not wrap around to a negative one, in memory or in the store.
+    /// </summary>
+    public static int AddMoney(int money, int coins) => (int)Math.Clamp((long)money + coins, 0L, MaxMoney);
 
     /// <summary>The stored coins, 0 when missing, kept within 0 to <see cref="MaxMoney"/>.</summary>
     public static int ReadMoney(IPrefs prefs, Log log, string key) => ReadClamped(prefs, log, key, 0, 0, MaxMoney);

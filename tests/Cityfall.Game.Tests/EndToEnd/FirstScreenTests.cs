@@ -38,14 +38,14 @@ public sealed class FirstScreenTests : IDisposable
         _host.App.Device.SystemLanguage = Engine.Device.LanguageFromText(language);
         _host.Start();
         _host.RunFrames(2);
-        Assert.Equal("Startup", _host.App.ActiveScene.Name);
+        Assert.Equal(SceneNames.Startup, _host.App.ActiveScene.Name);
         Assert.False(Cities.ActiveSelf);
 
         Click("PlayButton");
         Assert.Equal(caption, _host.App.FindByName("Play Downtown")!.FindChild("Text")!.GetComponent<Label>()!.Text);
         Click("Play Downtown");
 
-        Assert.Equal("Downtown", _host.App.ActiveScene.Name);
+        Assert.Equal(CityTable.Cities[0].SceneName, _host.App.ActiveScene.Name);
         Assert.Equal(0, SharedObjects.Of(_host.App).Vars.citySelected);
     }
 
@@ -64,7 +64,7 @@ public sealed class FirstScreenTests : IDisposable
         Cities.SetActive(true);
         _host.RunFrame();
         Click("Play Downtown");
-        Assert.Equal("Startup", _host.App.ActiveScene.Name);
+        Assert.Equal(SceneNames.Startup, _host.App.ActiveScene.Name);
 
         Click("Back");
         Click("BombLeft");

@@ -42,7 +42,7 @@ public sealed class BombMenu : IDisposable
     public MoneyTextScript Balance { get; private set; } = null!;
     public DepletedUI NoMoney { get; private set; } = null!;
     public CityCarousel CityPanel { get; private set; } = null!;
-    public Canvas RewardPanel { get; private set; } = null!;
+    public Entity RewardPanel { get; private set; } = null!;
 
     private void Build(Scene scene, SharedObjects shared, Action<BombPanel>? configure)
     {
@@ -53,14 +53,21 @@ public sealed class BombMenu : IDisposable
         balance.AddComponent<RectTransform>();
         Balance = balance.AddComponent<MoneyTextScript>();
         Balance.textMesh = balance.AddComponent<Label>();
+        // The city carousel keeps running; its panel is what opens and closes.
         var cities = canvas.CreateChild("Cities");
         cities.AddComponent<RectTransform>();
-        CityPanel = cities.AddComponent<CityCarousel>();
+        CityPanel = canvas.AddComponent<CityCarousel>();
+        CityPanel.cityPrefab = CityCard();
+        CityPanel.cities.Add(new CityPrefab { cityID = "Test", enName = "Test", lockedByDefault = false });
+        CityPanel.cityCanvas = cities;
+        CityPanel.playButton = cities.CreateChild("CityPlay");
+        CityPanel.unlockButton = cities.CreateChild("CityUnlock");
+        CityPanel.unlockPriceText = CityPanel.unlockButton.AddComponent<Label>();
         cities.SetActive(false);
-        var reward = scene.CreateEntity("RewardCanvas");
-        reward.AddComponent<RectTransform>();
-        RewardPanel = reward.AddComponent<Canvas>();
-        reward.SetActive(false);
+        RewardPanel = scene.CreateEntity("RewardCanvas");
+        RewardPanel.AddComponent<RectTransform>();
+        RewardPanel.AddComponent<Canvas>();
+        RewardPanel.SetActive(false);
         Panel = BombCarouselContent.Place(scene, canvas, shared, new BombMenuLinks
         {
             Balance = Balance,
@@ -68,9 +75,20 @@ public sealed class BombMenu : IDisposable
             CityCarousel = CityPanel,
             RewardCanvas = RewardPanel,
         });
-        NoMoney = NoMoneyBanner.Build(canvas, shared);
+        NoMoney = NoMoneyBanner.Build(canvas);
         configure?.Invoke(Panel);
     }
+
+    // The least card the city carousel can fill.
+    private static Template CityCard() => Template.Create("CityCard", root =>
+    {
+        root.AddComponent<RectTransform>();
+        root.CreateChild("CityName").AddComponent<Label>();
+        root.CreateChild("CityScreenshot").AddComponent<Image>();
+        root.CreateChild("LockIcon");
+        root.CreateChild("Stars").AddComponent<Image>();
+        root.CreateChild("CityBestScore").AddComponent<Label>();
+    });
 
     /// <summary>Times the play control was pressed.</summary>
     public int Played { get; private set; }

@@ -186,7 +186,7 @@ public sealed class CarouselTests
         using var menu = Menu();
         var c = menu.Carousel;
         c.MoveRight();
-        menu.CityPanel.Entity.SetActive(true);
+        menu.CityPanel.cityCanvas!.SetActive(true);
         menu.RunFrames(2);
         Assert.False(c.isMoving);
         Assert.Equal(1, menu.Vars.bombSelected);
@@ -195,8 +195,8 @@ public sealed class CarouselTests
         Assert.Equal(1, c.currentIndex);
         Assert.Equal(-DefaultSpacing, c.targetX);
 
-        menu.CityPanel.Entity.SetActive(false);
-        menu.RewardPanel.Entity.SetActive(true);
+        menu.CityPanel.cityCanvas!.SetActive(false);
+        menu.RewardPanel.SetActive(true);
         menu.Swipe(-30f, 10);
         Assert.Equal(1, c.currentIndex);
     }

@@ -42,8 +42,8 @@ public sealed class BombLogicScript : Behaviour
     private static readonly Quaternion s_arcTilt = MathX.Euler(90f, 0f, 0f);
     private static readonly Vector3 s_outOfPlay = new(1000f, 1000f, 1000f);
 
-    private Vars GameState => vars ?? throw new InvalidOperationException($"{this}: vars is not set.");
-    private BombStats Catalogue => bombStats ?? throw new InvalidOperationException($"{this}: bombStats is not set.");
+    private Vars GameState => Require(vars);
+    private BombStats Catalogue => Require(bombStats);
 
     /// <summary>Kinds that fly an arc instead of falling from a bomber.</summary>
     public static bool IsArcKind(BombType kind) => kind is BombType.Rocket or BombType.Meteorite or BombType.UFO;
@@ -55,7 +55,7 @@ public sealed class BombLogicScript : Behaviour
     {
         bombType = Catalogue.GetBomb(GameState.bombSelected)?.bombType ?? BombType.SingleExplosion;
         startPos = Transform.Position;
-        if (!IsArcKind(bombType)) Sounds.Instance?.Play("whistlesingle", 0.3f, true, 1f);
+        if (!IsArcKind(bombType)) Sounds.Instance?.Play(SoundNames.WhistleSingle, 0.3f, true, 1f);
     }
 
     protected override void OnFrame()
@@ -85,7 +85,7 @@ public sealed class BombLogicScript : Behaviour
             MarkAsFragments(miniCasseteNades);
         }
         if (casseteDetachPrefab is null) return;
-        Sounds.Instance?.Play("launcher", 0.3f, true, 1f);
+        Sounds.Instance?.Play(SoundNames.Launcher, 0.3f, true, 1f);
         Spawn(casseteDetachPrefab, Transform.Position, Quaternion.Identity);
         Transform.Position += s_outOfPlay;
         Entity.SetActive(false);

@@ -158,6 +158,6 @@ public sealed class HoldToSpawnTests
 
         city.Hold.GoToMenu();
         city.Host.RunFrame();
-        Assert.Equal("Menu", city.App.ActiveScene.Name);
+        Assert.Equal(SceneNames.Menu, city.App.ActiveScene.Name);
     }
 }
