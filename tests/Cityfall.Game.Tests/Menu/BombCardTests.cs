@@ -177,6 +177,22 @@ public sealed class BombCardTests
         Assert.Equal(light, c.levelLightSR!.Color.A); // the light stays dark until another card is centred
     }
 
+    [Fact]
+    public void The_unlocked_bomb_and_its_price_reach_the_disk_in_the_same_write()
+    {
+        var prefs = new RecordingPrefs();
+        prefs.SetInt("Money", 5000);
+        prefs.SetInt("SelectedBomb", Priced);
+        using var menu = new BombMenu(prefs);
+        int before = prefs.Flushes.Count;
+
+        menu.Carousel.UnlockBomb();
+
+        var first = prefs.Flushes[before];
+        Assert.Equal(2000, first["Money"]);
+        Assert.Equal(0, first[$"Bomb_{Priced}_Locked"]);
+    }
+
     [Theory]
     [InlineData(2999)]
     [InlineData(0)]

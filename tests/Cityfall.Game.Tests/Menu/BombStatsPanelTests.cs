@@ -134,6 +134,24 @@ public sealed class BombStatsPanelTests
         Assert.Equal("140 MT", menu.Panel.Stats.TEXT_BombPower!.Text); // 2 × (30 + 20) + 40
     }
 
+    [Fact]
+    public void The_new_levels_and_their_price_reach_the_disk_in_the_same_write()
+    {
+        var prefs = new RecordingPrefs();
+        foreach (var (key, value) in new[] { ("Money", 7000), ("SelectedBomb", Priced), ($"Bomb_{Priced}_Locked", 0) }) prefs.SetInt(key, value);
+        using var menu = new BombMenu(prefs);
+        int before = prefs.Flushes.Count;
+
+        menu.Panel.Stats.ButtonForUpgradingBomb();
+
+        var first = prefs.Flushes[before];
+        Assert.Equal(1000, first["Money"]); // 7,000 less (0 + 3) × (1000 + 1000)
+        Assert.Equal(1, first[$"Bomb_{Priced}_Level"]);
+        Assert.Equal(1, first[$"Bomb_{Priced}_TempLevel"]);
+        Assert.Equal(1, first[$"Bomb_{Priced}_ShockLevel"]);
+        Assert.Equal(1, first[$"Bomb_{Priced}_ChargesLevel"]);
+    }
+
     [Theory]
     [InlineData(4, true, "Upgrade of bomb 4 refused: it is at the top level (4).")]
     [InlineData(0, false, "Upgrade of bomb 4 refused: it is locked.")]

@@ -227,15 +227,15 @@ public sealed class CarouselTests
     [Fact]
     public void Every_card_that_passes_the_centre_is_selected_stored_and_heard()
     {
-        var prefs = new CountingPrefs();
+        var prefs = new RecordingPrefs();
         using var menu = new BombMenu(prefs, configure: panel => panel.Carousel.spacing = DefaultSpacing);
         menu.Stats.bombs[3].isLocked = false;
-        prefs.Writes.Clear();
+        prefs.Sets.Clear();
 
         // One card a frame for five frames.
         menu.Drag(new Vector2(BombMenu.ScreenCentre.X, BombMenu.StripY), new Vector2(-DefaultSpacing, 0f), 5);
 
-        Assert.Equal(new[] { 1, 2, 3, 4, 5 }, prefs.Writes);
+        Assert.Equal(new[] { 1, 2, 3, 4, 5 }, prefs.SetsOf("SelectedBomb"));
         var hovers = menu.Heard("hover");
         Assert.Equal(5, hovers.Count);
         // Bombs 1, 2 and 3 are unlocked here, 4 and 5 locked.
@@ -247,33 +247,11 @@ public sealed class CarouselTests
     [Fact]
     public void A_strip_that_moves_several_cards_in_one_frame_selects_only_where_it_lands()
     {
-        var prefs = new CountingPrefs();
+        var prefs = new RecordingPrefs();
         using var menu = new BombMenu(prefs, configure: panel => panel.Carousel.spacing = DefaultSpacing);
-        prefs.Writes.Clear();
+        prefs.Sets.Clear();
         menu.Drag(new Vector2(BombMenu.ScreenCentre.X, BombMenu.StripY), new Vector2(-3 * DefaultSpacing, 0f), 1);
-        Assert.Equal(new[] { 3 }, prefs.Writes);
+        Assert.Equal(new[] { 3 }, prefs.SetsOf("SelectedBomb"));
         Assert.Single(menu.Heard("hover"));
-    }
-
-    /// <summary>A store in memory that records every value set under "SelectedBomb".</summary>
-    private sealed class CountingPrefs : IPrefs
-    {
-        private readonly MemoryPrefs _store = new();
-
-        public List<int> Writes { get; } = new();
-
-        public bool HasKey(string key) => _store.HasKey(key);
-        public int GetInt(string key, int fallback = 0) => _store.GetInt(key, fallback);
-        public string GetString(string key, string fallback = "") => _store.GetString(key, fallback);
-        public void SetString(string key, string value) => _store.SetString(key, value);
-        public void DeleteKey(string key) => _store.DeleteKey(key);
-        public void DeleteAll() => _store.DeleteAll();
-        public void Flush() => _store.Flush();
-
-        public void SetInt(string key, int value)
-        {
-            if (key == "SelectedBomb") Writes.Add(value);
-            _store.SetInt(key, value);
-        }
     }
 }
