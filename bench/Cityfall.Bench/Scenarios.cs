@@ -16,6 +16,7 @@ public static class Scenarios
         new Scenario(CityStrikeScenario.ShadowName, CityStrikeScenario.RunShadows),
         new Scenario(CityStrikeScenario.Name, CityStrikeScenario.Run),
         new Scenario(GroundImpactScenario.Name, GroundImpactScenario.Run),
+        new Scenario(MenuScenario.Name, MenuScenario.Run),
     };
 
     private static ScenarioResult EngineLoop()
