@@ -140,7 +140,8 @@ public static class BombCarouselContent
         camera.Transform.Position = ModelPoint + new Vector3(0f, -7f, -23f);
         var lighting = scene.Lighting;
         lighting.SunDirection = new Vector3(0.5f, -0.55f, 0.65f);
-        lighting.AmbientColor = new Color(0.5f, 0.52f, 0.62f);
+        // Bright enough that the darkest paint (the fragmentation bombs' steel) still reads.
+        lighting.AmbientColor = new Color(0.62f, 0.64f, 0.72f);
         lighting.FogStart = 500f;
         lighting.FogEnd = 2000f;
 
@@ -222,7 +223,7 @@ public static class BombCarouselContent
     // The amount a purchase takes, floating up from under the balance at the top right.
     private static MoneyDecrease FloatingAmount(Entity canvas)
     {
-        var rect = Element(canvas, "PurchaseAmount", new Vector2(1f, 1f), new Vector2(-300f, -170f), new Vector2(400f, 60f));
+        var rect = Element(canvas, "PurchaseAmount", new Vector2(1f, 1f), new Vector2(-300f, -250f), new Vector2(400f, 60f));
         var label = Text(rect, "", 44f);
         label.Color = new Color(1f, 0.3f, 0.25f, 0f);
         var amount = rect.Entity.AddComponent<MoneyDecrease>();
