@@ -6,22 +6,6 @@ using static Cityfall.Content.InterfaceParts;
 
 namespace Cityfall.Content;
 
-/// <summary>What the menu hands the bomb panel: its coin displays, its panels and what the play control does.</summary>
-public sealed class BombMenuLinks
-{
-    /// <summary>The menu's balance label.</summary>
-    public required MoneyTextScript Balance { get; init; }
-
-    /// <summary>Run by the play control (the menu opens its city panel).</summary>
-    public required Action Play { get; init; }
-
-    /// <summary>While it runs (the city panel is open) the strip leaves swipes alone.</summary>
-    public CityCarousel? CityCarousel { get; init; }
-
-    /// <summary>While it is shown (the daily reward) the strip leaves swipes alone.</summary>
-    public Entity? RewardCanvas { get; init; }
-}
-
 /// <summary>The bomb panel as placed: its components and controls, for the menu and for tests.</summary>
 public sealed record BombPanel(
     CarouselScript Carousel,
@@ -38,16 +22,23 @@ public sealed record BombPanel(
     MoneyDecrease PurchaseAmount);
 
 /// <summary>
-/// Places the bomb panel on a menu: the strip of cards across the middle with its frame and
-/// arrows, the unlock, play and upgrade controls under it, the stats panel at the side, and the
-/// 3D preview above the strip (a camera, the model point and the level light's glow in the scene).
-/// Laid out on the 1920 x 1080 reference canvas; the side panels hold to the screen's edges, so
-/// every shape from 4:3 to wide screens keeps them in view.
+/// Places the bomb panel on the menu: the strip of cards across the middle with its frame and
+/// arrows, the unlock, play and upgrade controls under it, the stats panel at the top left under
+/// the logo, and the 3D preview above the strip (a camera, the model point and the level light's
+/// glow in the scene). Laid out on the 1920 x 1080 reference canvas within the menu's 1600 x 1080
+/// area; the stats panel and the arrows hold to the screen's edges. <see cref="Connect"/> then
+/// hands it the menu's balance and panels; the menu binds the play control.
 /// </summary>
 public static class BombCarouselContent
 {
     /// <summary>Middle of the strip, below the canvas centre.</summary>
-    public const float StripY = -60f;
+    public const float StripY = -120f;
+
+    /// <summary>Middle of the preview above the strip, on the canvas (at 16:9; a little higher on taller screens).</summary>
+    public const float PreviewY = 235f;
+
+    /// <summary>Middle of the row of controls under the strip.</summary>
+    public const float ControlsY = -392f;
 
     /// <summary>Distance between card centres on the strip.</summary>
     public const float CardSpacing = 260f;
@@ -60,13 +51,13 @@ public static class BombCarouselContent
     private static readonly Color UpgradeColor = new(0.55f, 0.4f, 1f);
     private static readonly Color UnlockColor = new(1f, 0.72f, 0.12f);
 
-    public static BombPanel Place(Scene scene, Entity canvas, SharedObjects shared, BombMenuLinks links)
+    public static BombPanel Place(Scene scene, Entity canvas)
     {
         var glow = PlaceScene(scene);
         var swipeZone = Element(canvas, "BombSwipeZone", Middle, new Vector2(0f, StripY), new Vector2(0f, 360f));
         swipeZone.AnchorMin = new Vector2(0f, 0.5f);
         swipeZone.AnchorMax = new Vector2(1f, 0.5f);
-        var dragZone = Element(canvas, "BombPreviewZone", Middle, new Vector2(0f, 310f), new Vector2(640f, 380f));
+        var dragZone = Element(canvas, "BombPreviewZone", Middle, new Vector2(0f, PreviewY), new Vector2(640f, 350f));
 
         var strip = Element(canvas, "BombCarousel", Middle, new Vector2(0f, StripY), new Vector2(CarouselSprites.CardWidth, CarouselSprites.CardHeight));
         strip.Entity.Tag = "carousel";
@@ -83,29 +74,25 @@ public static class BombCarouselContent
         var left = Arrow(canvas, carousel, "BombLeft", new Vector2(0f, 0.5f), 70f, CarouselSprites.ArrowLeft, static c => c.MoveLeft());
         var right = Arrow(canvas, carousel, "BombRight", new Vector2(1f, 0.5f), -70f, CarouselSprites.ArrowRight, static c => c.MoveRight());
 
-        var (stats, upgradeState) = BombStatsPanel.Place(canvas, links.Balance);
+        var (stats, upgradeState) = BombStatsPanel.Place(canvas);
         var amount = FloatingAmount(canvas);
         stats.md = amount;
         stats.carousel = carousel;
         stats.upgradePartsPrefab = PurchaseEffects.Upgrade();
 
-        var play = Control(canvas, "PlayButton", new Vector2(0f, -330f), new Vector2(380f, 124f), PlayColor, "ИГРАТЬ", "PLAY", 52f, out _);
-        play.GetComponent<Button>()!.AddListener(links.Play);
-        var unlock = Control(canvas, "UnlockButton", new Vector2(0f, -330f), new Vector2(420f, 124f), UnlockColor, "ОТКРЫТЬ", "UNLOCK", 40f, out var unlockCaption);
+        var play = Control(canvas, "PlayButton", new Vector2(0f, ControlsY), new Vector2(380f, 124f), PlayColor, "ИГРАТЬ", "PLAY", 52f, out _);
+        var unlock = Control(canvas, "BombUnlockButton", new Vector2(0f, ControlsY), new Vector2(420f, 124f), UnlockColor, "ОТКРЫТЬ", "UNLOCK", 40f, out var unlockCaption);
         unlockCaption.AnchoredPosition = new Vector2(0f, 22f);
-        var price = Text(Element(unlock, "Price", Middle, new Vector2(0f, -26f), new Vector2(400f, 50f)), "", 38f);
+        var price = Text(Element(unlock, "BombPrice", Middle, new Vector2(0f, -26f), new Vector2(400f, 50f)), "", 38f);
         price.Color = new Color(0.2f, 0.1f, 0f);
         unlock.GetComponent<Button>()!.AddListener(carousel, static c => c.UnlockBomb());
         var upgrade = UpgradeControl(canvas, stats, out var upgradePrice);
 
-        var opened = Text(Element(canvas, "OpenedBombs", Middle, new Vector2(0f, -445f), new Vector2(900f, 50f)), "", 32f);
+        var opened = Text(Element(canvas, "OpenedBombs", Middle, new Vector2(0f, ControlsY - 98f), new Vector2(900f, 44f)), "", 30f);
         opened.Color = new Color(0.85f, 0.9f, 1f);
 
         carousel.bsm = stats;
         carousel.md = amount;
-        carousel.mts = links.Balance;
-        carousel.cityCarousel = links.CityCarousel;
-        carousel.rewardCanvas = links.RewardCanvas;
         carousel.langImageBombstats = upgradeState;
         carousel.viewport = swipeZone;
         carousel.bmd = preview;
@@ -130,6 +117,15 @@ public static class BombCarouselContent
         return new BombPanel(carousel, stats, preview, swipeZone, dragZone, play, upgrade, unlock, left, right, opened, amount);
     }
 
+    /// <summary>Hands the panel the menu's balance, and the city panel and reward panel it leaves swipes to while they show.</summary>
+    public static void Connect(BombPanel panel, MoneyTextScript balance, CityCarousel? cities, Entity? rewardPanel)
+    {
+        panel.Carousel.mts = balance;
+        panel.Stats.mts = balance;
+        panel.Carousel.cityCarousel = cities;
+        panel.Carousel.rewardCanvas = rewardPanel;
+    }
+
     // The preview's camera looks along +z from below the model point, so the model shows in the
     // upper part of the screen, above the strip; the glow of the level light stands behind it.
     private static Entity PlaceScene(Scene scene)
@@ -137,11 +133,15 @@ public static class BombCarouselContent
         var camera = scene.CreateEntity("MenuCamera");
         camera.Tag = "MainCamera";
         camera.AddComponent<Camera>().FieldOfView = 60f;
-        camera.Transform.Position = ModelPoint + new Vector3(0f, -7f, -23f);
+        // Straight ahead, so the model stands PreviewY canvas units above the middle of a 16:9 screen.
+        const float distance = 23f;
+        float below = PreviewY / 540f * distance * MathF.Tan(30f * MathX.Deg2Rad);
+        camera.Transform.Position = ModelPoint + new Vector3(0f, -below, -distance);
         var lighting = scene.Lighting;
         lighting.SunDirection = new Vector3(0.5f, -0.55f, 0.65f);
         // Bright enough that the darkest paint (the fragmentation bombs' steel) still reads.
         lighting.AmbientColor = new Color(0.62f, 0.64f, 0.72f);
+        lighting.SunColor = new Color(1.15f, 1.08f, 0.98f);
         lighting.FogStart = 500f;
         lighting.FogEnd = 2000f;
 
@@ -150,7 +150,7 @@ public static class BombCarouselContent
         var sprite = glow.AddComponent<SpriteRenderer>();
         sprite.Sprite = CarouselSprites.LevelGlow;
         sprite.Size = new Vector2(17f, 17f);
-        sprite.Additive = true;
+        // Blended, not added: over the menu's bright sunset an added glow would only whiten it.
         sprite.Color = Color.Clear;
         return glow;
     }
@@ -183,29 +183,19 @@ public static class BombCarouselContent
         return rect.Entity;
     }
 
-    /// <summary>A tinted plate with a caption in both languages; the caption is returned.</summary>
-    internal static Entity Control(Entity canvas, string name, Vector2 position, Vector2 size, Color colour, string russian, string english, float fontSize, out RectTransform caption)
+    /// <summary>A glossy plate in <paramref name="colour"/> with a caption in both languages; the caption is returned.</summary>
+    private static Entity Control(Entity canvas, string name, Vector2 position, Vector2 size, Color colour, string russian, string english, float fontSize, out RectTransform caption)
     {
-        var rect = Element(canvas, name, Middle, position, size);
-        var plate = rect.Entity.AddComponent<Image>();
-        plate.Sprite = CarouselSprites.ButtonPlate;
-        plate.Color = colour;
-        rect.Entity.AddComponent<Button>();
-        caption = Element(rect.Entity, "Caption", Middle, Vector2.Zero, size - new Vector2(20f, 10f));
-        var label = Text(caption, english, fontSize);
-        label.UseGradient = true;
-        label.GradientTop = Color.White;
-        label.GradientBottom = new Color(1f, 0.95f, 0.85f);
-        var translated = caption.Entity.AddComponent<AutoLanguageText>();
-        translated.TextRU = russian;
-        translated.TextEN = english;
-        return rect.Entity;
+        var button = MenuParts.PlateButton(canvas, name, Middle, position, size, CarouselSprites.ButtonPlate, fontSize, russian, english);
+        button.Entity.GetComponent<Image>()!.Color = colour;
+        caption = button.Entity.FindChild("Text")!.GetComponent<RectTransform>()!;
+        return button.Entity;
     }
 
     // The upgrade control: its caption, the price, and arrows scrolling up behind them.
     private static Entity UpgradeControl(Entity canvas, BSMScript stats, out Label price)
     {
-        var upgrade = Control(canvas, "UpgradeButton", new Vector2(430f, -330f), new Vector2(380f, 124f), UpgradeColor, "УЛУЧШИТЬ", "UPGRADE", 40f, out var caption);
+        var upgrade = Control(canvas, "BombUpgradeButton", new Vector2(430f, ControlsY), new Vector2(380f, 124f), UpgradeColor, "УЛУЧШИТЬ", "UPGRADE", 40f, out var caption);
         caption.AnchoredPosition = new Vector2(20f, 22f);
         var arrows = Element(upgrade, "Arrows", new Vector2(0f, 0.5f), new Vector2(52f, 0f), new Vector2(56f, 96f));
         var texture = arrows.Entity.AddComponent<TextureImage>();
@@ -214,16 +204,16 @@ public static class BombCarouselContent
         texture.RaycastTarget = false;
         arrows.Entity.AddComponent<VerticalScrollUp>();
         arrows.Entity.Transform.SetSiblingIndex(0);
-        price = Text(Element(upgrade, "Price", Middle, new Vector2(20f, -26f), new Vector2(320f, 50f)), "", 36f);
+        price = Text(Element(upgrade, "UpgradePrice", Middle, new Vector2(20f, -26f), new Vector2(320f, 50f)), "", 36f);
         price.Color = new Color(1f, 0.95f, 0.5f);
         upgrade.GetComponent<Button>()!.AddListener(stats, static s => s.ButtonForUpgradingBomb());
         return upgrade;
     }
 
-    // The amount a purchase takes, floating up from under the balance at the top right.
+    // The amount a purchase takes, floating up beside the balance at the top.
     private static MoneyDecrease FloatingAmount(Entity canvas)
     {
-        var rect = Element(canvas, "PurchaseAmount", new Vector2(1f, 1f), new Vector2(-300f, -250f), new Vector2(400f, 60f));
+        var rect = Element(canvas, "PurchaseAmount", new Vector2(0.5f, 1f), new Vector2(-420f, -170f), new Vector2(300f, 60f));
         var label = Text(rect, "", 44f);
         label.Color = new Color(1f, 0.3f, 0.25f, 0f);
         var amount = rect.Entity.AddComponent<MoneyDecrease>();

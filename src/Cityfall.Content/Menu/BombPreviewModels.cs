@@ -14,7 +14,7 @@ namespace Cityfall.Content;
 internal sealed class BombPreviewModels
 {
     /// <summary>The longest side of a preview model, in world units.</summary>
-    public const float PreviewSize = 9.5f;
+    public const float PreviewSize = 8f;
 
     private readonly WeaponModels _models = new();
 

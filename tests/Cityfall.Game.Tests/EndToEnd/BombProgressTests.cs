@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Cityfall.Content;
 using Cityfall.Engine;
+using Cityfall.Game.Tests.Menu;
 
 namespace Cityfall.Game.Tests;
 
@@ -16,29 +17,25 @@ public sealed class BombProgressTests : IDisposable
 
     private readonly MemoryPrefs _prefs = new();
     private readonly HeadlessHost _host;
+    private readonly MenuDriver _player;
 
     public BombProgressTests()
     {
-        _prefs.SetInt("Money", 20_000);
+        _prefs.SetInt("Money", 15_000);
         _host = HeadlessHost.Create(GameContent.CreateScenes(), _prefs, new Chance(11));
         _host.App.Device.Culture = CultureInfo.GetCultureInfo("en-US");
+        _player = new MenuDriver(_host);
     }
 
     public void Dispose() => _host.Dispose();
 
-    private Entity Find(string name) => _host.App.FindByName(name) ?? throw new InvalidOperationException($"nothing named {name} is on the screen");
-
+    // The pointer goes to the control first, as a mouse does, then clicks it.
     private void Click(string name)
     {
-        Span<Vector2> corners = stackalloc Vector2[4];
-        Find(name).GetComponent<RectTransform>()!.GetScreenCorners(corners);
-        var at = (corners[0] + corners[2]) * 0.5f;
+        var at = _player.CentreOf(name);
         _host.Input.MoveTo(at.X, at.Y);
         _host.RunFrame();
-        _host.Input.Press(at.X, at.Y);
-        _host.RunFrame();
-        _host.Input.Release();
-        _host.RunFrames(2);
+        _player.Click(name);
     }
 
     [Fact]
@@ -47,23 +44,27 @@ public sealed class BombProgressTests : IDisposable
         var shared = SharedObjects.Of(_host.App);
         var bomb = shared.BombStats.bombs[Fab500];
         _host.Start();
-        _host.RunFrames(3);
+        Assert.True(_host.RunUntil(() => _host.App.ActiveScene.Name == SceneNames.Menu, 10));
+        _host.RunFrames(2);
+        Click("ClaimButton"); // the first day's 5,000
+        _host.RunSeconds(2.5f);
 
         for (int i = 0; i < Fab500; i++) Click("BombRight");
         Assert.Equal(Fab500, shared.Vars.bombSelected);
-        Click("UnlockButton");
+        Click("BombUnlockButton");
         Assert.False(bomb.isLocked);
-        Click("UpgradeButton"); // (0 + 3) × (1000 + 1000)
-        Click("UpgradeButton"); // (1 + 3) × (1000 + 1000)
+        Click("BombUpgradeButton"); // (0 + 3) × (1000 + 1000)
+        Click("BombUpgradeButton"); // (1 + 3) × (1000 + 1000)
         Assert.Equal(2, bomb.bombLevel);
-        Assert.Equal(20_000 - 3_000 - 6_000 - 8_000, shared.Vars.money);
+        Assert.Equal(15_000 + 5_000 - 3_000 - 6_000 - 8_000, shared.Vars.money);
         Assert.Equal(shared.Vars.money, _prefs.GetInt("Money"));
         Assert.Equal(2, _prefs.GetInt($"Bomb_{Fab500}_Level"));
         Assert.Equal(0, _prefs.GetInt($"Bomb_{Fab500}_Locked"));
 
         Click("PlayButton");
-        Click("Play " + CityTable.Cities[0].SceneName);
-        Assert.Equal(CityTable.Cities[0].SceneName, _host.App.ActiveScene.Name);
+        _host.RunSeconds(0.5f);
+        Click("PlayCityButton");
+        Assert.True(_host.RunUntil(() => _host.App.ActiveScene.Name == CityTable.Cities[0].SceneName, 10));
         _host.RunFrames(2);
         Assert.Equal(3 + 2, shared.Vars.flareCount);
 
@@ -80,5 +81,26 @@ public sealed class BombProgressTests : IDisposable
         var rig = Camera.Main(_host.App)!.Entity.Parent!.GetComponent<CamScript>()!;
         Assert.Equal((50f + 10f) / 25f, rig.shakeDuration, 4);
         Assert.Equal(3 + 2 - 1, shared.Vars.flareCount);
+    }
+
+    [Fact]
+    public void A_locked_bomb_on_the_strip_hides_the_play_control_and_never_goes_into_a_city()
+    {
+        _host.Start();
+        Assert.True(_host.RunUntil(() => _host.App.ActiveScene.Name == SceneNames.Menu, 10));
+        _host.RunFrames(2);
+        Click("ClaimButton");
+        _host.RunSeconds(2.5f);
+
+        for (int i = 0; i < 3; i++) Click("BombRight"); // Firebrand, still to be bought
+        Assert.True(SharedObjects.Of(_host.App).BombStats.GetBombStatus(3));
+        Assert.False(_player.Named("PlayButton").ActiveSelf);
+        Assert.True(_player.Named("BombUnlockButton").ActiveSelf);
+
+        _player.Find<MenuScript>("MenuScript").ChooseCityCanvas(true);
+        _host.RunSeconds(0.5f);
+        Click("PlayCityButton");
+        _host.RunFrames(3);
+        Assert.Equal(SceneNames.Menu, _host.App.ActiveScene.Name);
     }
 }

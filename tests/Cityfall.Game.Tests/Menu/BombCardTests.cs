@@ -184,11 +184,11 @@ public sealed class BombCardTests
         prefs.SetInt("Money", 5000);
         prefs.SetInt("SelectedBomb", Priced);
         using var menu = new BombMenu(prefs);
-        int before = prefs.Flushes.Count;
+        int before = prefs.Writes.Count;
 
         menu.Carousel.UnlockBomb();
 
-        var first = prefs.Flushes[before];
+        var first = prefs.Writes[before];
         Assert.Equal(2000, first["Money"]);
         Assert.Equal(0, first[$"Bomb_{Priced}_Locked"]);
     }

@@ -19,6 +19,9 @@ public sealed class BombMenu : IDisposable
     /// <summary>Screen height of the strip's middle.</summary>
     public static readonly float StripY = ScreenCentre.Y + BombCarouselContent.StripY;
 
+    /// <summary>Screen height of the preview's middle.</summary>
+    public static readonly float PreviewY = ScreenCentre.Y + BombCarouselContent.PreviewY;
+
     public BombMenu(IPrefs? prefs = null, string language = "English", string culture = "en-US",
         Action<BombPanel>? configure = null, Action<SharedObjects>? catalogue = null)
     {
@@ -68,13 +71,9 @@ public sealed class BombMenu : IDisposable
         RewardPanel.AddComponent<RectTransform>();
         RewardPanel.AddComponent<Canvas>();
         RewardPanel.SetActive(false);
-        Panel = BombCarouselContent.Place(scene, canvas, shared, new BombMenuLinks
-        {
-            Balance = Balance,
-            Play = () => Played++,
-            CityCarousel = CityPanel,
-            RewardCanvas = RewardPanel,
-        });
+        Panel = BombCarouselContent.Place(scene, canvas);
+        BombCarouselContent.Connect(Panel, Balance, CityPanel, RewardPanel);
+        Panel.PlayButton.GetComponent<Button>()!.AddListener(() => Played++);
         NoMoney = NoMoneyBanner.Build(canvas);
         configure?.Invoke(Panel);
     }

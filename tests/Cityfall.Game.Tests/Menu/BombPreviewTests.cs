@@ -8,7 +8,7 @@ namespace Cityfall.Game.Tests;
 public sealed class BombPreviewTests
 {
     // A point of the preview's own area, above the strip.
-    private static readonly Vector2 OnThePreview = new(BombMenu.ScreenCentre.X, BombMenu.ScreenCentre.Y + 310f);
+    private static readonly Vector2 OnThePreview = new(BombMenu.ScreenCentre.X, BombMenu.PreviewY);
 
     private static MemoryPrefs Selected(int bomb)
     {

@@ -140,11 +140,11 @@ public sealed class BombStatsPanelTests
         var prefs = new RecordingPrefs();
         foreach (var (key, value) in new[] { ("Money", 7000), ("SelectedBomb", Priced), ($"Bomb_{Priced}_Locked", 0) }) prefs.SetInt(key, value);
         using var menu = new BombMenu(prefs);
-        int before = prefs.Flushes.Count;
+        int before = prefs.Writes.Count;
 
         menu.Panel.Stats.ButtonForUpgradingBomb();
 
-        var first = prefs.Flushes[before];
+        var first = prefs.Writes[before];
         Assert.Equal(1000, first["Money"]); // 7,000 less (0 + 3) × (1000 + 1000)
         Assert.Equal(1, first[$"Bomb_{Priced}_Level"]);
         Assert.Equal(1, first[$"Bomb_{Priced}_TempLevel"]);
