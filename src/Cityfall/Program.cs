@@ -15,6 +15,8 @@ if (options.Help)
     return 0;
 }
 
+// Sounds, shared pictures and compiled code are prepared in the background while the window opens.
+WarmUp.Start();
 var log = new Log();
 var prefs = GameStore.Open(options.DataFolder, log);
 if (prefs is null) return 1;
@@ -29,7 +31,7 @@ var app = new App(new AppOptions
     Device = device,
     Random = new Chance(Environment.TickCount),
     StoreNoticeTexts = StoreNoticeLines.For(device.SystemLanguage),
-    AdSettings = AdSettings.Read(Path.Combine(AppContext.BaseDirectory, AdSettings.FileName), log),
+    AdSettings = AdSettings.Read(Path.Combine(AppContext.BaseDirectory, AppIdentity.SettingsFileName), log),
 });
 using var signals = QuitSignals.Listen(app);
 
