@@ -117,6 +117,27 @@ public static class BombCarouselContent
         return new BombPanel(carousel, stats, preview, swipeZone, dragZone, play, upgrade, unlock, left, right, opened, amount);
     }
 
+    /// <summary>Paints every picture of the panel that is not painted yet (the warm-up calls it off the main thread).</summary>
+    public static void PaintPictures()
+    {
+        _ = CarouselSprites.Cards;
+        _ = CarouselSprites.LockedCard;
+        _ = CarouselSprites.Frame;
+        _ = CarouselSprites.LevelGlow;
+        _ = CarouselSprites.ButtonPlate;
+        _ = CarouselSprites.StatsPanel;
+        _ = CarouselSprites.ArrowLeft;
+        _ = CarouselSprites.ArrowRight;
+        _ = StatsSprites.Bars;
+        _ = StatsSprites.BarTrack;
+        _ = StatsSprites.Stickers;
+        _ = StatsSprites.UpgradeBadge;
+        _ = StatsSprites.MaxLevelBadge;
+        _ = StatsSprites.ScrollingArrows;
+        var bombs = BombCatalogue.Create();
+        for (int i = 0; i < bombs.Count; i++) BombPictures.For(bombs[i].bombType, bombs[i].temperature, i);
+    }
+
     /// <summary>Hands the panel the menu's balance, and the city panel and reward panel it leaves swipes to while they show.</summary>
     public static void Connect(BombPanel panel, MoneyTextScript balance, CityCarousel? cities, Entity? rewardPanel)
     {
