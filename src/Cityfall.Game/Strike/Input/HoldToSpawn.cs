@@ -87,17 +87,19 @@ public sealed partial class HoldToSpawn : Behaviour
         if (Input.PointerWentUp) ResetHold();
     }
 
-    /// <summary>Saves the best result, then loads this city again. No sound, curtain or advertisement.</summary>
+    /// <summary>Saves the best result, stops the radiation loop, then loads this city again. No sound, curtain or advertisement.</summary>
     public void Restart()
     {
         Tally.SaveBestResult();
+        StopRadiationLoop();
         App.LoadScene(Scene.Name);
     }
 
-    /// <summary>Saves the best result, then loads the menu. No sound, curtain or advertisement.</summary>
+    /// <summary>Saves the best result, stops the radiation loop, then loads the menu. No sound, curtain or advertisement.</summary>
     public void GoToMenu()
     {
         Tally.SaveBestResult();
+        StopRadiationLoop();
         App.LoadScene("Menu");
     }
 
@@ -145,6 +147,9 @@ public sealed partial class HoldToSpawn : Behaviour
     private static readonly string[] s_clearSkies = { "sunny", "sunny", "night", "sunset" };
 
     private BuildingsManager Tally => buildingsManager ?? throw new InvalidOperationException($"{this}: buildingsManager is not set.");
+
+    // The loop survives scene loads with the audio service; nothing else would ever stop it.
+    private static void StopRadiationLoop() => Audio.StopLoop("geiger");
 
     private int ChargesLeft() => bombType is BombType.Rocket or BombType.Meteorite ? rocketsLeft : GameState.flareCount;
 

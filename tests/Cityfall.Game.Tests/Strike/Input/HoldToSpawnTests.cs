@@ -160,4 +160,20 @@ public sealed class HoldToSpawnTests
         city.Host.RunFrame();
         Assert.Equal("Menu", city.App.ActiveScene.Name);
     }
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Both_exits_stop_the_radiation_loop_that_would_outlive_the_city(bool restart)
+    {
+        using var city = new StrikeScene();
+        Sounds.Instance!.PlayLoop("geiger", 0.5f);
+        Assert.Contains(city.App.Audio.Playing, v => v.Loop && v.ClipName == "geiger");
+
+        if (restart) city.Hold.Restart();
+        else city.Hold.GoToMenu();
+        city.Host.RunFrame();
+
+        Assert.DoesNotContain(city.App.Audio.Playing, v => v.ClipName == "geiger");
+        Assert.False(Sounds.Instance!.loopSources.ContainsKey("geiger"));
+    }
 }
