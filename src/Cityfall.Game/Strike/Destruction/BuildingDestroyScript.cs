@@ -106,7 +106,7 @@ public sealed class BuildingDestroyScript : Behaviour
     {
         if (destroyed) return;
         destroyed = true;
-        GameState.money += 4 * moneyReward;
+        GameState.money = StoredProgress.AddMoney(GameState.money, 4 * moneyReward);
         // Not stored now: it goes with the next saving of money, or when the city is left.
         DestroyedCoinsSaver.For(Container).MarkUnsaved();
         SpawnDebris();
@@ -194,7 +194,7 @@ public sealed class BuildingDestroyScript : Behaviour
 
     private void PayAndSave(int coins)
     {
-        GameState.money += coins;
+        GameState.money = StoredProgress.AddMoney(GameState.money, coins);
         RefreshCounter(cdtDva);
         (SaveManager.Instance ?? throw Missing("the save manager")).SaveMoney();
         DestroyedCoinsSaver.Find(buildings)?.MarkSaved();
