@@ -146,6 +146,48 @@ public sealed class CollapseAndPropTests
     }
 
     [Fact]
+    public void A_replacement_that_can_be_replaced_itself_reacts_to_a_later_zone_but_not_to_the_one_that_made_it()
+    {
+        Counted.Made = 0;
+        var wreck = Template.Create("Wreck", e =>
+        {
+            e.AddComponent<Counted>();
+            e.AddComponent<BoxCollider>().Size = Vector3.One;
+            e.AddComponent<DestroyScript>().replacedByYellowZone = true;
+        });
+        wreck.Root.GetComponent<DestroyScript>()!.prefabByYellowZonePrefab = wreck;
+        using var scene = new EffectScene((s, _) =>
+        {
+            var prop = s.CreateEntity("Kiosk");
+            prop.AddComponent<BoxCollider>().Size = Vector3.One;
+            var flags = prop.AddComponent<DestroyScript>();
+            flags.replacedByYellowZone = true;
+            flags.prefabByYellowZonePrefab = wreck;
+        });
+        var first = YellowZoneAt(scene, Vector3.Zero);
+        scene.Host.RunFrames(30);
+        Assert.Equal(1, Counted.Made);
+        Assert.Single(Roots(scene, "Wreck"));
+
+        scene.Scene.Remove(first);
+        YellowZoneAt(scene, Vector3.Zero);
+        scene.Host.RunFrames(30);
+        Assert.Equal(2, Counted.Made);
+        Assert.Single(Roots(scene, "Wreck"));
+    }
+
+    private static Entity YellowZoneAt(EffectScene scene, Vector3 at)
+    {
+        var blast = scene.Scene.CreateEntity("Zone");
+        blast.Tag = "Y_ExpZone";
+        blast.Transform.Position = at;
+        var box = blast.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(4f, 4f, 4f);
+        return blast;
+    }
+
+    [Fact]
     public void A_prop_to_be_replaced_without_a_replacement_is_simply_removed()
     {
         Entity prop = null!;
