@@ -48,6 +48,8 @@ public sealed partial class HoldToSpawn : Behaviour
     private BombStats Catalogue => bombStats ?? throw new InvalidOperationException($"{this}: bombStats is not set.");
     private static Sounds Audio => Sounds.Instance ?? throw new InvalidOperationException("There is no audio service.");
 
+    // The charges come before the condition line and the next sky: a city whose line fails to
+    // show must still be playable.
     protected override void OnFirstFrame()
     {
         var audio = Audio;
@@ -55,17 +57,9 @@ public sealed partial class HoldToSpawn : Behaviour
         audio.StopLoop("rainloop");
         audio.StopLoop("cricketloop");
         var state = GameState;
+        SetCharges(state);
         (condText ?? throw new InvalidOperationException($"{this}: condText is not set.")).UpdateConditionText(state.skybox);
         RandomizeWeather();
-        state.flareCount = Catalogue.GetStartCharges(state.bombSelected);
-        var bomb = Catalogue.GetBomb(state.bombSelected);
-        lodModel = bomb?.lodBombModel;
-        rocketLaunchSound = bomb?.rocketLaunchSound;
-        bombType = Catalogue.GetBombType(state.bombSelected);
-        rocketsLeft = Catalogue.GetStartCharges(state.bombSelected);
-        RefreshChargesCounter();
-        Log.Info("Количество флейров: " + state.flareCount.ToString(CultureInfo.InvariantCulture));
-        Log.Info("Количество ракет: " + rocketsLeft.ToString(CultureInfo.InvariantCulture));
     }
 
     protected override void OnFrame()
@@ -147,6 +141,19 @@ public sealed partial class HoldToSpawn : Behaviour
     private static readonly string[] s_clearSkies = { "sunny", "sunny", "night", "sunset" };
 
     private BuildingsManager Tally => buildingsManager ?? throw new InvalidOperationException($"{this}: buildingsManager is not set.");
+
+    private void SetCharges(Vars state)
+    {
+        state.flareCount = Catalogue.GetStartCharges(state.bombSelected);
+        var bomb = Catalogue.GetBomb(state.bombSelected);
+        lodModel = bomb?.lodBombModel;
+        rocketLaunchSound = bomb?.rocketLaunchSound;
+        bombType = Catalogue.GetBombType(state.bombSelected);
+        rocketsLeft = Catalogue.GetStartCharges(state.bombSelected);
+        RefreshChargesCounter();
+        Log.Info("Количество флейров: " + state.flareCount.ToString(CultureInfo.InvariantCulture));
+        Log.Info("Количество ракет: " + rocketsLeft.ToString(CultureInfo.InvariantCulture));
+    }
 
     // The loop survives scene loads with the audio service; nothing else would ever stop it.
     private static void StopRadiationLoop() => Audio.StopLoop("geiger");

@@ -176,4 +176,18 @@ public sealed class HoldToSpawnTests
         Assert.DoesNotContain(city.App.Audio.Playing, v => v.ClipName == "geiger");
         Assert.False(Sounds.Instance!.loopSources.ContainsKey("geiger"));
     }
+    [Fact]
+    public void A_condition_line_that_fails_to_show_leaves_the_charges_set_and_the_city_playable()
+    {
+        using var city = new StrikeScene(bomb: 0, charges: 3, configure: s =>
+        {
+            s.App.RethrowHookExceptions = false;
+            s.Hold.condText = null;
+        });
+
+        Assert.Contains(city.App.Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("condText"));
+        Assert.Equal(3, city.Vars.flareCount);
+        Assert.Equal(3, city.Hold.rocketsLeft);
+        Assert.False(city.Banner.ActiveSelf);
+    }
 }
