@@ -112,4 +112,25 @@ public sealed class BlastEffectTests
         Assert.Equal(new[] { 1, 0, 1, 0 }, lit);
         Assert.DoesNotContain(scene.App.Log.Lines, l => l.Level == LogLevel.Error);
     }
+    [Theory]
+    [InlineData("mushroom cloud part", "the object carries no renderer")]
+    [InlineData("camera-facing tint", "the object carries no sprite")]
+    [InlineData("fading interface element", "the element carries no shared alpha")]
+    public void An_effect_without_the_part_it_needs_says_so_once_and_removes_itself(string effect, string missing)
+    {
+        Entity broken = null!;
+        using var scene = new EffectScene((s, _) =>
+        {
+            broken = s.CreateEntity("Effect");
+            if (effect == "mushroom cloud part") broken.AddComponent<NukeScript>();
+            else if (effect == "camera-facing tint") broken.AddComponent<BillboardAndTint>();
+            else broken.AddComponent<UIFadeAndDestroy>();
+        });
+        scene.Host.RunFrames(120);
+
+        Assert.False(broken.IsAlive);
+        var error = Assert.Single(scene.App.Log.Lines, l => l.Level == LogLevel.Error);
+        Assert.StartsWith("Effect (", error.Text);
+        Assert.EndsWith(missing + "; the effect removes itself.", error.Text);
+    }
 }
