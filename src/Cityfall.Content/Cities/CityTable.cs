@@ -12,4 +12,12 @@ public static class CityTable
         new("Oasis",      4409, 5, 5,        CityStyle.Desert),
         new("Frostvale",  5501, 6, 4,        CityStyle.Winter, BlockSize: 40f),
     };
+
+    /// <summary>The city index of <paramref name="city"/>: its row here, or -1 when it is not a row of the table.</summary>
+    public static int IndexOf(CityDescription city)
+    {
+        for (int i = 0; i < Cities.Count; i++)
+            if (ReferenceEquals(Cities[i], city)) return i;
+        return -1;
+    }
 }
