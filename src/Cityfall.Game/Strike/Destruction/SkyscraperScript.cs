@@ -7,7 +7,8 @@ namespace Cityfall.Game;
 /// A broken tower's collapse. Before its first frame it lays the collapse parts under the
 /// building container and puts the broken top in its place; from then on the top sinks, drifts
 /// and tilts ever faster until it has tipped over by 80 degrees. In that frame a landing copy is
-/// dropped 40 units away along the fall and the building shadows are projected again, once.
+/// dropped 40 units away in the direction the top leans, where it comes down, and the building
+/// shadows are projected again, once.
 /// </summary>
 public sealed class SkyscraperScript : Behaviour
 {
@@ -79,8 +80,7 @@ public sealed class SkyscraperScript : Behaviour
         touchingGrass = true;
         if (!spawned)
         {
-            var n = new Vector3(fallDirection.X, 0f, fallDirection.Z);
-            n = n.Length() > 1e-5f ? Vector3.Normalize(n) : Vector3.Zero;
+            var n = LandingDirection();
             var landing = new Vector3(startPosition.X + n.X * LandingDistance, 0f, startPosition.Z + n.Z * LandingDistance);
             Spawn(Required(spawnPrefab, nameof(spawnPrefab)), landing, Quaternion.Identity);
             spawned = true;
@@ -89,6 +89,16 @@ public sealed class SkyscraperScript : Behaviour
         if (shadowGenerated) return;
         (fsg ?? throw new InvalidOperationException($"{this}: the building container has no shadow generator.")).GenerateShadows();
         shadowGenerated = true;
+    }
+
+    // The turn grows alike about x and z whatever the drawn direction, so the top seldom comes
+    // down along that direction: the landing follows the lean itself.
+    private Vector3 LandingDirection()
+    {
+        var up = brokenTop!.Transform.Up;
+        var lean = new Vector3(up.X, 0f, up.Z);
+        if (lean.Length() <= 1e-5f) lean = new Vector3(fallDirection.X, 0f, fallDirection.Z);
+        return lean.Length() > 1e-5f ? Vector3.Normalize(lean) : Vector3.Zero;
     }
 
     private Template Required(Template? template, string field) =>

@@ -61,8 +61,12 @@ public sealed class CollapseAndPropTests
         var at = landing[0].Transform.Position;
         Assert.Equal(0f, at.Y);
         var start = new Vector2(100f, -50f);
-        float distance = Vector2.Distance(start, new Vector2(at.X, at.Z));
-        Assert.Equal(x == 0f && z == 0f ? 0f : 40f, distance, 3);
+        var offset = new Vector2(at.X, at.Z) - start;
+        Assert.Equal(40f, offset.Length(), 3);
+        // Where the top comes down: along its lean.
+        var up = Roots(scene, "Top")[0].Transform.Up;
+        var lean = Vector2.Normalize(new Vector2(up.X, up.Z));
+        Assert.True(Vector2.Dot(lean, offset / 40f) > 0.9999f, $"landing towards {offset / 40f}, the top leans towards {lean}");
         if (x == 0f && z == 0f)
         {
             // No drift: the top only sinks, 0.2 units a second, while it turns about x and z alike.
@@ -79,6 +83,22 @@ public sealed class CollapseAndPropTests
         Assert.Equal(1, scene.LogCount(SkyscraperScript.FellLine));
         // The one rebuild gave the collapse parts their shadow.
         Assert.NotNull(tower.collapseParts.FindChild(FakeShadowGenerator.ShadowName));
+    }
+
+    [Fact]
+    public void Whatever_direction_is_drawn_the_landing_lies_where_the_top_comes_down()
+    {
+        for (int k = 0; k < 24; k++)
+        {
+            float a = k * MathF.Tau / 24f;
+            var (scene, tower, _) = Tower(0.5f * MathF.Cos(a), 0.5f * MathF.Sin(a));
+            using var _ = scene;
+            scene.Host.RunUntil(() => tower.touchingGrass, 1200);
+            var up = tower.brokenTop!.Transform.Up;
+            var at = Roots(scene, "Landing")[0].Transform.Position;
+            var towards = Vector2.Normalize(new Vector2(at.X - 100f, at.Z + 50f));
+            Assert.True(Vector2.Dot(Vector2.Normalize(new Vector2(up.X, up.Z)), towards) > 0.9999f, $"direction {k}");
+        }
     }
 
     [Theory]
