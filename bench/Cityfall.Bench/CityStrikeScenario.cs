@@ -20,7 +20,7 @@ public static class CityStrikeScenario
 
     private static readonly (int Bomb, Vector2 At)[] Strikes =
     {
-        (22, new Vector2(0f, 0f)),      // Tsar Bomba, radioactive: the "tsar" sky
+        (BombStats.TsarBombIndex, new Vector2(0f, 0f)), // Tsar Bomba, radioactive: the "tsar" sky
         (19, new Vector2(-80f, 60f)),   // Thermite: a fire ring
         (20, new Vector2(90f, -40f)),   // FAB-9000
         (17, new Vector2(-50f, -90f)),  // Tunguska: a fire ring

@@ -16,12 +16,13 @@ public static class GroundImpactScenario
 
     public static ScenarioResult Run()
     {
-        var scenes = new[] { new SceneDefinition("Ground", Build) };
+        var scenes = new[] { SceneAssembly.Define("Ground", Build) };
         using var host = HeadlessHost.Create(scenes, random: new Chance(4));
         var shared = SharedObjects.Of(host.App);
         WeaponTemplates.Of(host.App);
-        shared.Vars.bombSelected = 22;
-        var bomb = shared.BombStats.bombs[22];
+        const int Tsar = BombStats.TsarBombIndex;
+        shared.Vars.bombSelected = Tsar;
+        var bomb = shared.BombStats.bombs[Tsar];
         host.Start();
         host.RunFrame();
         int frame = 0, dropped = 0;
@@ -38,12 +39,11 @@ public static class GroundImpactScenario
         }
         return ScenarioResult.Measure(Name, 0, 12 * 60, Step,
             () => host.App.BehaviourCount, () => host.App.ActiveScene.Physics.ColliderCount,
-            $"temperature {shared.BombStats.GetTemperature(22)}, shockwave {shared.BombStats.GetShockwave(22)}");
+            $"temperature {shared.BombStats.GetTemperature(Tsar)}, shockwave {shared.BombStats.GetShockwave(Tsar)}");
     }
 
-    private static void Build(Scene scene)
+    private static void Build(Scene scene, SharedObjects _)
     {
-        SharedObjects.Of(scene.App).AddServices(scene);
         GroundBuilder.Build(scene, 400f, 1f, new Material("Ground"));
     }
 }

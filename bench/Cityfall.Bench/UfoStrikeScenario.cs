@@ -15,7 +15,7 @@ public static class UfoStrikeScenario
 
     public static ScenarioResult Run()
     {
-        var scenes = new[] { new SceneDefinition("TestCity", BuildCity) };
+        var scenes = new[] { SceneAssembly.Define("TestCity", BuildCity) };
         using var host = HeadlessHost.Create(scenes, random: new Chance(10));
         var shared = SharedObjects.Of(host.App);
         var weapons = WeaponTemplates.Of(host.App);
@@ -35,10 +35,9 @@ public static class UfoStrikeScenario
         return result with { Extra = $"explosions {explosions} (peaks: behaviours, colliders)" };
     }
 
-    private static void BuildCity(Scene scene)
+    private static void BuildCity(Scene scene, SharedObjects _)
     {
         TestScene.Build(scene);
-        SharedObjects.Of(scene.App).AddServices(scene);
         // The city's ground collider comes with the ground's impact handling; until then a flat
         // height field under the test city's plane lets the bullets meet the ground.
         scene.FindWithTag("Grass")!.AddComponent<GroundCollider>().SetGrid(new Vector3(-300f, 0f, -300f), 10f, 61, 61);

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 using Cityfall.Engine;
 using Cityfall.Game;
@@ -6,9 +7,11 @@ namespace Cityfall.Content;
 
 /// <summary>
 /// The one game state and the one bomb catalogue of a run, on an entity kept across scene loads.
-/// Scene builders bind every <c>vars</c> and <c>bombStats</c> field of what they build to these
-/// two, so every scene and every template copy sees the same values. Held by the running app,
-/// so two games in one process never share them.
+/// The binding pass (<see cref="Bind(Scene)"/>, run by <see cref="SceneAssembly"/> at the end of
+/// every scene's build) sets every <c>vars</c> and <c>bombStats</c> field of what was built, and
+/// of every template it refers to, to these two, so every scene and every template copy sees the
+/// same values; nothing sets those fields by hand. Held by the running app, so two games in one
+/// process never share them.
 /// </summary>
 public sealed class SharedObjects
 {
@@ -34,57 +37,66 @@ public sealed class SharedObjects
         var vars = holder.AddComponent<Vars>();
         var stats = holder.AddComponent<BombStats>();
         stats.bombs.AddRange(BombCatalogue.Create());
-        stats.vars = vars;
-        vars.bombStats = stats;
         vars.version = Version;
         shared = new SharedObjects(vars, stats);
+        shared.Bind(holder);
         app.SetSingle(shared);
         WeaponTemplates.Attach(app, shared);
         return shared;
     }
 
     /// <summary>
-    /// Places the kept save manager and audio service into a scene that is being built, bound to
-    /// the shared state. In a scene loaded again they find the first ones and remove themselves.
+    /// Places the kept save manager and audio service into a scene that is being built (the
+    /// binding pass binds them with the rest). In a scene loaded again they find the first ones
+    /// and remove themselves.
     /// </summary>
-    public void AddServices(Scene scene)
+    internal void AddServices(Scene scene)
     {
-        var save = scene.CreateEntity("SaveManager").AddComponent<SaveManager>();
-        save.vars = Vars;
-        save.bombStats = BombStats;
+        scene.CreateEntity("SaveManager").AddComponent<SaveManager>();
         var sounds = scene.CreateEntity("Sounds").AddComponent<Sounds>();
-        sounds.vars = Vars;
         // The table is only read by the first service; a later duplicate needs none.
         if (scene.App.GetSingle<Sounds>() is null) sounds.sounds = SoundLibrary.CreateTable();
     }
 
     /// <summary>
     /// Sets every public <see cref="Vars"/> and <see cref="BombStats"/> field of every component
-    /// in <paramref name="root"/>'s tree (a scene entity or a template's root) to the shared ones.
-    /// Build-time only: it walks fields by reflection.
+    /// in <paramref name="root"/>'s tree (a scene entity or a template's root) to the shared ones,
+    /// and binds every template that a public template field of those components refers to, and
+    /// so on through the templates' own fields, so later copies are bound too. Build-time only:
+    /// it walks fields by reflection.
     /// </summary>
-    public void Bind(Entity root)
-    {
-        foreach (var component in root.Components) BindFields(component);
-        foreach (var child in root.Transform.Children) Bind(child.Entity);
-    }
+    public void Bind(Entity root) => Bind(root, new HashSet<Template>());
 
-    /// <summary>Binds every entity of <paramref name="template"/>.</summary>
+    /// <summary>Binds every entity of <paramref name="template"/>, and the templates it refers to.</summary>
     public void Bind(Template template) => Bind(template.Root);
 
-    /// <summary>Binds the roots of a scene (call at the end of its build).</summary>
+    /// <summary>Binds the roots of a scene (the last step of its build).</summary>
     public void Bind(Scene scene)
     {
-        foreach (var root in scene.Roots) Bind(root);
+        var seen = new HashSet<Template>();
+        foreach (var root in scene.Roots) Bind(root, seen);
     }
 
-    private void BindFields(Component component)
+    private void Bind(Entity root, HashSet<Template> seen)
     {
-        if (component == Vars || component == BombStats) return;
-        foreach (var field in component.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance))
+        foreach (var component in root.Components) BindFields(component, seen);
+        foreach (var child in root.Transform.Children) Bind(child.Entity, seen);
+    }
+
+    private void BindFields(Component component, HashSet<Template> seen)
+    {
+        foreach (var field in BoundFields(component.GetType()))
         {
             if (field.FieldType == typeof(Vars)) field.SetValue(component, Vars);
             else if (field.FieldType == typeof(BombStats)) field.SetValue(component, BombStats);
+            else if (field.GetValue(component) is Template template && seen.Add(template)) Bind(template.Root, seen);
         }
     }
+
+    // A city has thousands of components of a few dozen types: each type's fields are looked up once.
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_boundFields = new();
+
+    private static FieldInfo[] BoundFields(Type type) => s_boundFields.GetOrAdd(type, static t =>
+        Array.FindAll(t.GetFields(BindingFlags.Public | BindingFlags.Instance),
+            f => f.FieldType == typeof(Vars) || f.FieldType == typeof(BombStats) || f.FieldType == typeof(Template)));
 }

@@ -20,7 +20,7 @@ public sealed class CommandLine
         Cityfall - a city-destruction sandbox.
 
         Usage: dotnet run --project src/Cityfall -- [options]
-          --scene NAME       start at this scene of the scene list
+          --scene NAME       start at this scene (any letter case; a wrong name lists them)
           --lang CODE        language of the texts (ru, en, ...); default: the system's
           --region CODE      two-letter region for the ads consent question
           --data DIR         folder for saved progress (default: $XDG_DATA_HOME/cityfall)

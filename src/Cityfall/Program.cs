@@ -31,10 +31,10 @@ var app = new App(new AppOptions
 int startIndex = 0;
 if (options.Scene is { } sceneName)
 {
-    startIndex = app.IndexOfScene(sceneName);
+    startIndex = SceneChoice.IndexOf(scenes, sceneName);
     if (startIndex < 0)
     {
-        Console.Error.WriteLine($"There is no scene \"{sceneName}\". Scenes: {string.Join(", ", scenes.Select(s => s.Name))}.");
+        Console.Error.WriteLine(SceneChoice.Unknown(scenes, sceneName));
         return 2;
     }
 }

@@ -41,17 +41,17 @@ public static class CarModels
     /// white on purpose: every car takes its own copy and paints it (a white vertex colour keeps the
     /// paint as it is, the dark windows stay dark). Build-time only.
     /// </summary>
-    public static Template[] Create(Vars vars)
+    public static Template[] Create()
     {
         var trim = new Material("CarTrim");
         var glow = new Material("CarLights") { Surface = Surface.Additive, DoubleSided = true };
         glow.SetFloat(ShaderNames.Lit, 0f);
         var templates = new Template[Shapes.Length];
-        for (int i = 0; i < Shapes.Length; i++) templates[i] = Create(Shapes[i], vars, trim, glow);
+        for (int i = 0; i < Shapes.Length; i++) templates[i] = Create(Shapes[i], trim, glow);
         return templates;
     }
 
-    private static Template Create(Shape shape, Vars vars, Material trim, Material glow) => Template.Create(shape.Name, root =>
+    private static Template Create(Shape shape, Material trim, Material glow) => Template.Create(shape.Name, root =>
     {
         // A little larger than life, so cars still read from the camera's farthest zoom.
         root.Transform.LocalScale = new Vector3(Scale);
@@ -73,7 +73,6 @@ public static class CarModels
         collider.Size = new Vector3(shape.Width, height - 0.1f, shape.Length);
         collider.Center = new Vector3(0f, 0.1f + (height - 0.1f) * 0.5f, 0f);
         var car = root.AddComponent<CarAI>();
-        car.vars = vars;
         car.headlight = headlight;
     });
 

@@ -29,12 +29,12 @@ public static class CityBuilder
         var walls = CityTown.BuildingMaterial(city.Style, city.Seed);
         var ground = CityGround.Build(scene, city, layout);
         var buildings = CityTown.AddBuildings(scene, layout, city.Style, walls);
-        var weather = CitySky.Build(scene, shared.Vars, walls);
-        var shadows = AddDamage(buildings, layout, weather, shared);
+        var weather = CitySky.Build(scene, walls);
+        var shadows = AddDamage(buildings, layout, weather);
         // The cars read the sky when they are created; the ground's impact stops them.
-        ground.tm = CityTraffic.Add(scene, layout, city, shared.Vars);
+        ground.tm = CityTraffic.Add(scene, layout, city);
         var rig = AddCameraRig(scene);
-        CityScenery.Add(scene, layout, city, shared.Vars, buildings, walls, rig.cameraTransform!.Entity);
+        CityScenery.Add(scene, layout, city, buildings, walls, rig.cameraTransform!.Entity);
         // The tally starts before the counters, so the destruction counter finds the buildings registered.
         var tally = scene.CreateEntity("BuildingsManager").AddComponent<BuildingsManager>();
         var hud = CityInterface.Build(scene, shared, buildings);
@@ -49,9 +49,9 @@ public static class CityBuilder
 
     // Every building can break, burn and be destroyed; a gas station stands in the first park, and
     // the shadows use the sky's own shadow material, whose opacity the sky presets set.
-    private static FakeShadowGenerator AddDamage(Entity buildings, CityLayout layout, WeatherManager weather, SharedObjects shared)
+    private static FakeShadowGenerator AddDamage(Entity buildings, CityLayout layout, WeatherManager weather)
     {
-        var damage = new BuildingDamage(shared.Vars);
+        var damage = new BuildingDamage();
         damage.EquipAll(buildings);
         if (layout.Parks.Count > 0)
         {
@@ -90,6 +90,7 @@ public static class CityBuilder
         input.noAmmo = hud.NoAmmo;
         input.progressRing = hud.Ring;
         input.canvas = hud.Canvas;
+        input.cloudyCities = CityTable.MayTurnCloudy();
         hud.Destruction.bm = tally;
         hud.Charges.hts = input;
         hud.RestartButton.AddListener(input, static h => h.Restart());

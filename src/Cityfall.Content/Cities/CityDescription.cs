@@ -1,8 +1,9 @@
 namespace Cityfall.Content;
 
 /// <summary>
-/// One city as data: its scene name, the seed its layout is drawn from, its size in blocks and
-/// its look. Two descriptions with the same values give the same city.
+/// One city as data: its scene name, the seed its layout is drawn from, its size in blocks, its
+/// look, and whether its next sky may be drawn cloudy. Two descriptions with the same values give
+/// the same city.
 /// </summary>
 public sealed record CityDescription(
     string SceneName,
@@ -10,6 +11,7 @@ public sealed record CityDescription(
     int BlocksX,
     int BlocksZ,
     CityStyle Style,
+    bool MayTurnCloudy = false,
     float BlockSize = 44f,
     float StreetWidth = 12f)
 {

@@ -28,9 +28,9 @@ public static class CityScenery
     /// Adds the scenery to a city being built, after its buildings have their damage model.
     /// <paramref name="camera"/> is the main camera the trees turn to.
     /// </summary>
-    public static void Add(Scene scene, CityLayout layout, CityDescription city, Vars vars, Entity buildings, Material walls, Entity camera)
+    public static void Add(Scene scene, CityLayout layout, CityDescription city, Entity buildings, Material walls, Entity camera)
     {
-        var kit = new SceneryKit(vars);
+        var kit = new SceneryKit();
         var random = new Random(city.Seed * 17 + 3);
         var root = scene.CreateEntity(RootName);
         new SkyscraperKit(walls).MarkTowers(buildings, layout, city.Style);
@@ -40,7 +40,7 @@ public static class CityScenery
             if (sites.Contains(layout.Parks[i])) continue;
             AddPark(kit, root, layout.Parks[i], city, i, camera, random, hasGasStation: i == 0);
         }
-        for (int i = 0; i < sites.Count; i++) AddSite(kit, root, sites[i], i, layout, vars, random);
+        for (int i = 0; i < sites.Count; i++) AddSite(kit, root, sites[i], i, layout, random);
         AddStreets(kit, root, layout, city, camera, random);
     }
 
@@ -102,11 +102,11 @@ public static class CityScenery
         }
     }
 
-    private static void AddSite(SceneryKit kit, Entity root, Vector2 center, int index, CityLayout layout, Vars vars, Random random)
+    private static void AddSite(SceneryKit kit, Entity root, Vector2 center, int index, CityLayout layout, Random random)
     {
         var site = root.CreateChild($"BuildingSite{index}");
         float height = MathX.Clamp(TallestNear(layout, center, 60f) + 12f, 40f, 110f);
-        CraneModel.Add(site, "Crane", Ground(center), height, random.Next(360), vars, ModelParts.Lit("Crane", Color.White));
+        CraneModel.Add(site, "Crane", Ground(center), height, random.Next(360), ModelParts.Lit("Crane", Color.White));
         for (int i = 0; i < 3; i++)
             kit.SiteContainer(site, Ground(center + new Vector2(-12f + i * 1.5f, 6f + i * 3.2f)), 90f + i * 4f, random.Next(3));
         FenceAround(kit, site, center, 18f);

@@ -10,13 +10,13 @@ namespace Cityfall.Content;
 /// </summary>
 public static class CitySky
 {
-    public static WeatherManager Build(Scene scene, Vars vars, Material buildings)
+    public static WeatherManager Build(Scene scene, Material buildings)
     {
         var light = scene.Lighting;
         light.SunDirection = new Vector3(0.8f, -1f, 0.6f);
         light.FogStart = 600f;
         light.FogEnd = 2400f;
         var shadows = new Material("BuildingShadows") { Surface = Surface.Shadow, Color = new Color(0.05f, 0.07f, 0.12f, 200f / 255f) };
-        return WeatherRig.Build(scene, vars, shadows, buildings, Vector3.Zero);
+        return WeatherRig.Build(scene, shadows, buildings, Vector3.Zero);
     }
 }

@@ -5,12 +5,12 @@ public static class CityTable
 {
     public static readonly IReadOnlyList<CityDescription> Cities = new CityDescription[]
     {
-        //   scene name   seed  blocks x, z  style
-        new("Downtown",   1701, 5, 5,        CityStyle.Downtown),
-        new("OldTown",    2203, 6, 5,        CityStyle.OldTown, BlockSize: 36f, StreetWidth: 10f),
-        new("Metropolis", 3307, 5, 6,        CityStyle.Metropolis, BlockSize: 48f, StreetWidth: 14f),
-        new("Oasis",      4409, 5, 5,        CityStyle.Desert),
-        new("Frostvale",  5501, 6, 4,        CityStyle.Winter, BlockSize: 40f),
+        //   scene name   seed  blocks x, z  style                 may turn cloudy
+        new("Downtown",   1701, 5, 5,        CityStyle.Downtown,   false),
+        new("OldTown",    2203, 6, 5,        CityStyle.OldTown,    true,  BlockSize: 36f, StreetWidth: 10f),
+        new("Metropolis", 3307, 5, 6,        CityStyle.Metropolis, true,  BlockSize: 48f, StreetWidth: 14f),
+        new("Oasis",      4409, 5, 5,        CityStyle.Desert,     false),
+        new("Frostvale",  5501, 6, 4,        CityStyle.Winter,     true,  BlockSize: 40f),
     };
 
     /// <summary>The city index of <paramref name="city"/>: its row here, or -1 when it is not a row of the table.</summary>
@@ -19,5 +19,13 @@ public static class CityTable
         for (int i = 0; i < Cities.Count; i++)
             if (ReferenceEquals(Cities[i], city)) return i;
         return -1;
+    }
+
+    /// <summary>The <see cref="CityDescription.MayTurnCloudy"/> column, by city index.</summary>
+    public static bool[] MayTurnCloudy()
+    {
+        var flags = new bool[Cities.Count];
+        for (int i = 0; i < flags.Length; i++) flags[i] = Cities[i].MayTurnCloudy;
+        return flags;
     }
 }

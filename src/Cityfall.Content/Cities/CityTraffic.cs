@@ -26,10 +26,11 @@ public static class CityTraffic
     /// the ground's impact switches off). The cars read the sky on their first frame, so this must
     /// run before the strike input is built, which draws the sky of the next load on its own.
     /// </summary>
-    public static TrafficManager Add(Scene scene, CityLayout layout, CityDescription city, Vars vars)
+    public static TrafficManager Add(Scene scene, CityLayout layout, CityDescription city)
     {
         var manager = scene.CreateEntity(ManagerName).AddComponent<TrafficManager>();
-        var templates = CarModels.Create(vars);
+        // Every car is copied during the build, so the scene's binding pass reaches the copies.
+        var templates = CarModels.Create();
         var routes = scene.CreateEntity("Routes");
         var cars = scene.CreateEntity("Cars");
         var planned = PlanRoutes(layout, new Random(city.Seed * 31 + 7));

@@ -16,7 +16,7 @@ internal static class CraneModel
     private static readonly Color Dark = new(0.18f, 0.18f, 0.2f);
 
     /// <summary>A crane standing on <paramref name="foot"/> whose jib runs at <paramref name="height"/>, turned <paramref name="turn"/> degrees to start.</summary>
-    public static Entity Add(Entity parent, string name, Vector3 foot, float height, float turn, Vars vars, Material material)
+    public static Entity Add(Entity parent, string name, Vector3 foot, float height, float turn, Material material)
     {
         var crane = parent.CreateChild(name);
         crane.Transform.Position = foot;
@@ -36,7 +36,7 @@ internal static class CraneModel
         jib.Mesh = Head(height);
         // Its own material: a turning head would otherwise unsettle the mast's still batch every time.
         jib.SharedMaterial = new Material(material) { Name = "Crane head" };
-        head.AddComponent<CraneHeadRotationScript>().vars = vars;
+        head.AddComponent<CraneHeadRotationScript>();
         return crane;
     }
 

@@ -38,10 +38,7 @@ public static class GroundBuilder
         collider.SetGrid(new Vector3(-size / 2f, 0f, -size / 2f), cell, cells + 1, cells + 1);
         collider.ShapeStride = Math.Max(1, (int)MathF.Round(SolidCellSize / cell));
 
-        var shared = SharedObjects.Of(scene.App);
         var grass = ground.AddComponent<GrassScript>();
-        grass.vars = shared.Vars;
-        grass.bombStats = shared.BombStats;
         grass.redZonePrefab = BlastTemplates.RedZone();
         grass.yellowZonePrefab = BlastTemplates.YellowZone();
         grass.firePrefab = BlastTemplates.Fire();

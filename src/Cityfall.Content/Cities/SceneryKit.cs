@@ -21,16 +21,14 @@ internal sealed class SceneryKit
     private static readonly Color[] KioskColors = { new(0.8f, 0.22f, 0.18f), new(0.2f, 0.45f, 0.75f), new(0.92f, 0.7f, 0.2f), new(0.3f, 0.62f, 0.4f) };
     private static readonly Color[] ContainerColors = { new(0.85f, 0.45f, 0.15f), new(0.2f, 0.4f, 0.6f), new(0.6f, 0.2f, 0.18f) };
 
-    private readonly Vars _vars;
     private readonly Material _props = ModelParts.Lit("Props", Color.White);
     private readonly Sprite[] _trees = SceneryArt.Trees();
     private readonly Sprite _glow = SceneryArt.Glow();
     private readonly Mesh _bench, _bin, _fence, _shelter, _lamp;
     private readonly Mesh[] _kiosks, _containers;
 
-    public SceneryKit(Vars vars)
+    public SceneryKit()
     {
-        _vars = vars;
         _bench = Bench();
         _bin = new MeshBuilder().Post(Vector3.Zero, 0.4f, 1.1f, new Color(0.22f, 0.4f, 0.28f)).Box(new Vector3(0f, 1.15f, 0f), new Vector3(0.9f, 0.1f, 0.9f), Iron).ToMesh("Bin");
         _fence = Fence();
@@ -98,7 +96,7 @@ internal sealed class SceneryKit
     public Entity LampGroup(Entity parent, string name)
     {
         var group = parent.CreateChild(name);
-        group.AddComponent<Lamps>().vars = _vars;
+        group.AddComponent<Lamps>();
         return group;
     }
 

@@ -7,7 +7,7 @@ namespace Cityfall.Content;
 /// <summary>The menu's not-enough-coins warning: tagged "NoMoney", hidden (alpha 0) until a purchase flashes it.</summary>
 public static class NoMoneyBanner
 {
-    public static DepletedUI Build(Entity canvas, SharedObjects shared)
+    public static DepletedUI Build(Entity canvas)
     {
         var e = InterfaceParts.Element(canvas, "NoMoney", new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(640f, 128f)).Entity;
         e.Tag = "NoMoney";
@@ -15,7 +15,7 @@ public static class NoMoneyBanner
         var group = e.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
         group.BlocksRaycasts = false;
-        StrikeInterface.BannerText(e, shared, "Недостаточно монет!", "Not enough coins!");
+        StrikeInterface.BannerText(e, "Недостаточно монет!", "Not enough coins!");
         var banner = e.AddComponent<DepletedUI>();
         banner.isMenuCoins = true;
         return banner;

@@ -38,7 +38,7 @@ public sealed class StrikeInterface
         canvas.buildingsParentObject = buildings;
         canvas.starImages = InterfaceSprites.PopUpStars;
         canvas.starPrefab = PopUpStarTemplate();
-        return new StrikeInterface(canvas, StarRating(root), OutOfChargesBanner(root, shared), WeaponIconOf(root, shared), ConditionLine(root));
+        return new StrikeInterface(canvas, StarRating(root), OutOfChargesBanner(root), WeaponIconOf(root), ConditionLine(root));
     }
 
     /// <summary>The pop-up star: a square image with its own shared alpha, centred on the canvas.</summary>
@@ -61,25 +61,23 @@ public sealed class StrikeInterface
         return stars;
     }
 
-    private static DepletedUI OutOfChargesBanner(Entity canvas, SharedObjects shared)
+    private static DepletedUI OutOfChargesBanner(Entity canvas)
     {
         var e = Element(canvas, "OutOfCharges", new Vector2(0.5f, 0f), new Vector2(0f, 250f), new Vector2(640f, 128f)).Entity;
         e.AddComponent<Image>().Sprite = InterfaceSprites.OutOfChargesBanner;
         e.AddComponent<CanvasGroup>().BlocksRaycasts = false;
-        BannerText(e, shared, "Заряды закончились!", "Out of charges!");
+        BannerText(e, "Заряды закончились!", "Out of charges!");
         var banner = e.AddComponent<DepletedUI>();
         e.SetActive(false);
         return banner;
     }
 
-    private static UIRocketBombSpriteChange WeaponIconOf(Entity canvas, SharedObjects shared)
+    private static UIRocketBombSpriteChange WeaponIconOf(Entity canvas)
     {
         var e = Element(canvas, "WeaponIcon", new Vector2(0f, 0f), new Vector2(110f, 110f), new Vector2(140f, 140f)).Entity;
         var icon = e.AddComponent<UIRocketBombSpriteChange>();
         icon.rawImage = e.AddComponent<TextureImage>();
         icon.rawImage.Texture = WeaponIcons.Bomb;
-        icon.vars = shared.Vars;
-        icon.bombStats = shared.BombStats;
         icon.bombSprite = WeaponIcons.Bomb;
         icon.rocketSprite = WeaponIcons.Rocket;
         icon.meteorSprite = WeaponIcons.Meteor;
@@ -99,7 +97,7 @@ public sealed class StrikeInterface
     }
 
     /// <summary>A white bold caption over a banner, in the player's language.</summary>
-    internal static void BannerText(Entity banner, SharedObjects shared, string russian, string english)
+    internal static void BannerText(Entity banner, string russian, string english)
     {
         var e = banner.CreateChild("Text");
         var rect = e.AddComponent<RectTransform>();
@@ -111,8 +109,6 @@ public sealed class StrikeInterface
         label.Bold = true;
         label.RaycastTarget = false;
         var text = e.AddComponent<AutoLanguageText>();
-        text.vars = shared.Vars;
-        text.bombStats = shared.BombStats;
         text.TextRU = russian;
         text.TextEN = english;
     }

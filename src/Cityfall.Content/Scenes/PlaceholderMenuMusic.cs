@@ -9,8 +9,8 @@ public sealed class PlaceholderMenuMusic : Behaviour
     protected override void OnFirstFrame()
     {
         if (Sounds.Instance is not { } sounds) return;
-        sounds.StopLoop("rainloop");
-        sounds.StopLoop("cricketloop");
-        sounds.PlayLoop("menuloop", 1f);
+        sounds.StopLoop(SoundNames.RainLoop);
+        sounds.StopLoop(SoundNames.CricketLoop);
+        sounds.PlayLoop(SoundNames.MenuLoop, 1f);
     }
 }

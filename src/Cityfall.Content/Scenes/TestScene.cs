@@ -5,10 +5,16 @@ namespace Cityfall.Content;
 
 /// <summary>
 /// The smallest lit scene that shows the window draws through the scene model: a sky, a ground,
-/// a few buildings with window facades and their projected shadows, a smoking fire, and a label in both languages.
+/// a few buildings with window facades and their projected shadows, a smoking fire, and a label in
+/// both languages. Not in the game's scene list: the window test and the bench build it.
 /// </summary>
 public static class TestScene
 {
+    public const string Name = "Test";
+
+    /// <summary>The scene on its own, without the game's services.</summary>
+    public static SceneDefinition Definition() => new(Name, Build);
+
     public static void Build(Scene scene)
     {
         LightAndSky(scene);

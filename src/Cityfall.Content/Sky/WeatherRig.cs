@@ -14,11 +14,10 @@ public static class WeatherRig
     public const float RainRadius = 90f;
 
     /// <summary>Adds the weather to a scene being built; call before the scene's roots are bound.</summary>
-    public static WeatherManager Build(Scene scene, Vars vars, Material shadow, Material? buildings, Vector3 centre)
+    public static WeatherManager Build(Scene scene, Material shadow, Material? buildings, Vector3 centre)
     {
         var skies = SkyMaterials.Create();
         var weather = scene.CreateEntity("Weather").AddComponent<WeatherManager>();
-        weather.vars = vars;
         weather.shadowMat = shadow;
         weather.rain = Rain(scene, centre);
         weather.nightOverlay = NightOverlay(scene);

@@ -29,15 +29,13 @@ public sealed class BuildingDamage
     private const float DebrisSleepDelay = 0.4f;
     private const float DebrisSleepSpeed = 0.6f;
 
-    private readonly Vars _vars;
     private readonly Template[] _debris = new Template[SizeClasses.Length];
     private readonly Dictionary<(int, int), Template> _remains = new();
     private readonly Material _rubble = ModelParts.Lit("Rubble", new Color(0.36f, 0.33f, 0.3f));
     private readonly Material _debrisMaterial = ModelParts.Lit("Debris", new Color(0.62f, 0.58f, 0.52f));
 
-    public BuildingDamage(Vars vars)
+    public BuildingDamage()
     {
-        _vars = vars;
         for (int i = 0; i < SizeClasses.Length; i++) _debris[i] = Debris(i);
         Fire = BuildingFire();
         GasStationExplosion = ExplosionTemplates.Create("GasStationExplosion", BombType.SingleExplosion, 60f, leveled: false);
@@ -60,7 +58,6 @@ public sealed class BuildingDamage
     public BuildingDestroyScript Equip(Entity building, Vector3 size, bool gasStation = false, bool skyscraper = false)
     {
         var script = building.AddComponent<BuildingDestroyScript>();
-        script.vars = _vars;
         script.moneyReward = gasStation ? 60 : 5 + (int)MathF.Round(size.Y * 0.5f);
         script.isPrefabCubic = MathF.Abs(size.X - size.Z) < 0.5f;
         script.isGasStation = gasStation;

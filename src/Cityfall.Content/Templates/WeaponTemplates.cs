@@ -51,21 +51,16 @@ public sealed class WeaponTemplates
     /// <summary>Makes the weapons for <paramref name="shared"/> and keeps them with the app. Build-time only.</summary>
     internal static void Attach(App app, SharedObjects shared) => app.SetSingle(new WeaponTemplates(shared));
 
+    // The templates the catalogue holds outside any component field; binding them reaches the
+    // ones their components refer to (a cluster's grenades and casing, the UFO's bullet).
     private IEnumerable<Template> All(BombStats stats)
     {
         yield return Bomber;
         yield return Ufo;
-        yield return Bullet;
         yield return Radiation;
         foreach (var bomb in stats.bombs)
         {
-            if (bomb.lodBombModel is { } model && model != Bullet)
-            {
-                yield return model;
-                var logic = model.Root.GetComponent<BombLogicScript>();
-                if (logic?.miniCasseteNadesPrefab is { } grenades) yield return grenades;
-                if (logic?.casseteDetachPrefab is { } casing) yield return casing;
-            }
+            if (bomb.lodBombModel is { } model) yield return model;
             if (bomb.baseExplosion is { } e0) yield return e0;
             if (bomb.leveledExplosion is { } e1) yield return e1;
         }

@@ -31,14 +31,14 @@ public sealed class MuteButton : Behaviour
         {
             GameState.isMuted = false;
             RefreshMuteStatus();
-            sounds?.PlayLoop("menuloop", 1f);
-            sounds?.Play("button2", 0.1f, true, 1f);
+            sounds?.PlayLoop(SoundNames.MenuLoop, 1f);
+            sounds?.Play(SoundNames.Button2, 0.1f, true, 1f);
         }
         else
         {
             GameState.isMuted = true;
             RefreshMuteStatus();
-            sounds?.StopLoop("menuloop");
+            sounds?.StopLoop(SoundNames.MenuLoop);
         }
         SaveMuted();
     }

@@ -9,6 +9,9 @@ namespace Cityfall.Game;
 /// </summary>
 public sealed partial class BombStats : Behaviour
 {
+    /// <summary>The bomb index of the Tsar Bomba, whose impact turns the sky to "tsar".</summary>
+    public const int TsarBombIndex = 22;
+
     public Vars? vars;
     public Component? carousel;
     public Template? radiation;

@@ -75,7 +75,7 @@ public sealed class CityContentTests
     public void The_scene_list_starts_with_start_up_and_the_menu_and_names_every_city_once()
     {
         var names = GameContent.CreateScenes().Select(s => s.Name).ToList();
-        Assert.Equal("Menu", names[1]);
+        Assert.Equal(SceneNames.Menu, names[1]);
         foreach (var city in CityTable.Cities) Assert.Single(names, city.SceneName);
         Assert.Equal(names.Count, names.Distinct().Count());
     }

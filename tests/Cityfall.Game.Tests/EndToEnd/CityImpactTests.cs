@@ -56,7 +56,7 @@ public sealed class CityImpactTests : IDisposable
         App.FindByName("HoldToSpawn")!.GetComponent<HoldToSpawn>()!.GoToMenu();
         _host.RunFrame();
 
-        Assert.Equal("Menu", App.ActiveScene.Name);
+        Assert.Equal(SceneNames.Menu, App.ActiveScene.Name);
         Assert.Equal(percent, App.Prefs.GetInt(BuildingsManager.BestResultKey + "0"));
         Assert.Equal(Shared.Vars.money, App.Prefs.GetInt("Money")); // the destroyed buildings' coins too
     }

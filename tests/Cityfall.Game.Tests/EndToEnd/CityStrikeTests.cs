@@ -84,7 +84,7 @@ public sealed class CityStrikeTests : IDisposable
         App.FindByName("MenuButton")!.GetComponent<Button>()!.Click();
         _host.RunFrame();
 
-        Assert.Equal("Menu", App.ActiveScene.Name);
+        Assert.Equal(SceneNames.Menu, App.ActiveScene.Name);
         Assert.Equal(expected, App.Prefs.GetInt("CITY_BEST_0"));
     }
 }

@@ -26,7 +26,7 @@ public sealed class FirstScreenTests : IDisposable
         _host.App.Device.SystemLanguage = Engine.Device.LanguageFromText(language);
         _host.Start();
         _host.RunFrames(2);
-        Assert.Equal("Startup", _host.App.ActiveScene.Name);
+        Assert.Equal(SceneNames.Startup, _host.App.ActiveScene.Name);
         Assert.Equal(caption, _host.App.FindByName("Play Downtown")!.FindChild("Text")!.GetComponent<Label>()!.Text);
 
         var at = CentreOf("Play Downtown");
@@ -35,7 +35,7 @@ public sealed class FirstScreenTests : IDisposable
         _host.Input.Release();
         _host.RunFrames(2);
 
-        Assert.Equal("Downtown", _host.App.ActiveScene.Name);
+        Assert.Equal(CityTable.Cities[0].SceneName, _host.App.ActiveScene.Name);
         Assert.Equal(0, SharedObjects.Of(_host.App).Vars.citySelected);
     }
 

@@ -6,13 +6,12 @@ namespace Cityfall.Game.Tests.State;
 
 public sealed class CatalogueTests
 {
-    private static readonly string[] s_namesTheCodePlays =
-    {
-        "whistlesingle", "launcher", "cashreg", "upgrade", "error", "fire", "bricks0", "bricks2", "bricks3",
-        "gasstation", "hover", "horn0", "button2", "geiger", "mushroom", "drill", "menuloop", "rainloop",
-        "cricketloop", "wind", "match", "rocketbeep", "meteorfly", "siren", "plane", "reward", "ufoflyby",
-        "ufoflyaway", "ufoshot",
-    };
+    // Every name the game plays: the constants of SoundNames.
+    private static readonly string[] s_soundNames = typeof(SoundNames)
+        .GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
+        .Where(f => f.IsLiteral)
+        .Select(f => (string)f.GetRawConstantValue()!)
+        .ToArray();
 
     private readonly List<BombData> _bombs = BombCatalogue.Create();
 
@@ -21,7 +20,7 @@ public sealed class CatalogueTests
     {
         Assert.True(_bombs.Count >= 23);
         for (int k = 0; k <= 8; k++) Assert.Contains(_bombs, b => (int)b.bombType == k);
-        var tsar = _bombs[BombCatalogue.TsarIndex];
+        var tsar = _bombs[TsarBombIndex];
         Assert.Equal(BombType.Radioactive, tsar.bombType);
         foreach (var b in _bombs)
         {
@@ -60,13 +59,14 @@ public sealed class CatalogueTests
     }
 
     [Fact]
-    public void The_sound_table_holds_every_name_the_code_and_the_catalogue_play_once()
+    public void The_sound_table_holds_every_sound_name_once_and_the_catalogue_plays_only_those()
     {
         var names = SoundTable.Rows.Select(r => r.Name).ToList();
         Assert.Equal(names.Count, names.Distinct(StringComparer.Ordinal).Count());
-        foreach (var name in s_namesTheCodePlays.Concat(BombCatalogue.SoundNames())) Assert.Contains(name, names);
-        var loops = SoundTable.Rows.Where(r => r.Loop).Select(r => r.Name).OrderBy(n => n, StringComparer.Ordinal);
-        Assert.Equal(new[] { "cricketloop", "geiger", "menuloop", "rainloop" }, loops);
+        Assert.Equal(s_soundNames.Order(StringComparer.Ordinal), names.Order(StringComparer.Ordinal));
+        Assert.Subset(s_soundNames.ToHashSet(StringComparer.Ordinal), BombCatalogue.UsedSounds().ToHashSet(StringComparer.Ordinal));
+        var loops = SoundTable.Rows.Where(r => r.Loop).Select(r => r.Name).Order(StringComparer.Ordinal);
+        Assert.Equal(new[] { SoundNames.CricketLoop, SoundNames.Geiger, SoundNames.MenuLoop, SoundNames.RainLoop }, loops);
     }
 
     [Fact]
@@ -87,12 +87,12 @@ public sealed class CatalogueTests
     }
 
     [Fact]
-    public void The_content_services_serve_the_whole_run_and_play_every_bomb_sound()
+    public void The_content_services_serve_the_whole_run_and_play_every_sound()
     {
         var scenes = new[]
         {
-            new SceneDefinition("Menu", s => SharedObjects.Of(s.App).AddServices(s)),
-            new SceneDefinition("City", s => SharedObjects.Of(s.App).AddServices(s)),
+            SceneAssembly.Define(SceneNames.Menu, (_, _) => { }),
+            SceneAssembly.Define("City", (_, _) => { }),
         };
         using var host = HeadlessHost.Create(scenes);
         host.Start().RunFrame();
@@ -105,25 +105,23 @@ public sealed class CatalogueTests
         Assert.Same(save, SaveManager.Instance);
         Assert.Null(host.App.ActiveScene.FindByName("Sounds"));
         Assert.Same(SharedObjects.Of(host.App).Vars, save.vars);
-        foreach (var name in BombCatalogue.SoundNames()) sounds.Play(name, 0f, false, 1f);
-        foreach (var name in s_namesTheCodePlays) sounds.Play(name, 0f, false, 1f);
+        foreach (var name in s_soundNames) sounds.Play(name, 0f, false, 1f);
         Assert.Equal(0, host.App.Log.Count(LogLevel.Warning));
-        Assert.Equal(BombCatalogue.SoundNames().Count + s_namesTheCodePlays.Length, host.App.Audio.History.Count);
+        Assert.Equal(s_soundNames.Length, host.App.Audio.History.Count);
     }
 
     [Fact]
-    public void One_game_state_and_catalogue_serve_every_scene_and_template_copy()
+    public void One_game_state_and_catalogue_serve_every_scene_and_the_copies_of_the_templates_it_refers_to()
     {
+        // Only a field of the scene refers to the template: the binding pass follows it.
         var template = Template.Create("probe", e => e.AddComponent<Probe>());
         Probe? inMain = null, copied = null;
         var scenes = new[]
         {
-            new SceneDefinition("Main", s =>
+            SceneAssembly.Define("Main", (s, _) =>
             {
-                var shared = SharedObjects.Of(s.App);
                 inMain = s.CreateEntity("p").AddComponent<Probe>();
-                shared.Bind(s);
-                shared.Bind(template);
+                inMain.spawns = template;
             }),
             new SceneDefinition("City", s => copied = s.Spawn(template.Root).GetComponent<Probe>()),
         };
@@ -141,9 +139,42 @@ public sealed class CatalogueTests
         Assert.Equal(SharedObjects.Version, copied.vars.version);
     }
 
+    public static TheoryData<string> ShippedScenes() => new(GameContent.CreateScenes().Select(s => s.Name));
+
+    [Theory]
+    [MemberData(nameof(ShippedScenes))]
+    public void Every_game_state_and_catalogue_field_of_a_shipped_scene_and_its_templates_is_the_shared_one(string sceneName)
+    {
+        using var host = HeadlessHost.Create(GameContent.CreateScenes());
+        host.Start(host.App.IndexOfScene(sceneName)).RunFrame();
+        Assert.Equal(sceneName, host.App.ActiveScene.Name);
+        var shared = SharedObjects.Of(host.App);
+        var unbound = new List<string>();
+        var seen = new HashSet<Template>();
+        foreach (var root in host.App.ActiveScene.Roots) CollectUnbound(root, shared, seen, unbound);
+        foreach (var bomb in shared.BombStats.bombs)
+            foreach (var t in new[] { bomb.lodBombModel, bomb.baseExplosion, bomb.leveledExplosion })
+                if (t is not null && seen.Add(t)) CollectUnbound(t.Root, shared, seen, unbound);
+        Assert.Empty(unbound);
+    }
+
+    private static void CollectUnbound(Entity entity, SharedObjects shared, HashSet<Template> seen, List<string> unbound)
+    {
+        foreach (var component in entity.Components)
+            foreach (var field in component.GetType().GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance))
+            {
+                var value = field.GetValue(component);
+                if (field.FieldType == typeof(Vars) && value != shared.Vars) unbound.Add($"{component}.{field.Name}");
+                if (field.FieldType == typeof(BombStats) && value != shared.BombStats) unbound.Add($"{component}.{field.Name}");
+                if (value is Template t && seen.Add(t)) CollectUnbound(t.Root, shared, seen, unbound);
+            }
+        foreach (var child in entity.Transform.Children) CollectUnbound(child.Entity, shared, seen, unbound);
+    }
+
     public sealed class Probe : Behaviour
     {
         public Vars? vars;
         public BombStats? bombStats;
+        public Template? spawns;
     }
 }

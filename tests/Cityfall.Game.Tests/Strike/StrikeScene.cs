@@ -27,7 +27,7 @@ public sealed class StrikeScene : IDisposable
         _configure = configure;
         _buildings = buildings;
         Chance = chance ?? new Chance(7);
-        var scenes = new[] { new SceneDefinition("City", Build), new SceneDefinition("Menu", _ => { }) };
+        var scenes = new[] { SceneAssembly.Define("City", (scene, _) => Build(scene)), new SceneDefinition(SceneNames.Menu, _ => { }) };
         Host = HeadlessHost.Create(scenes, prefs, Chance);
         App.Device.Culture = CultureInfo.GetCultureInfo("en-US");
         Shared = SharedObjects.Of(App);
@@ -119,7 +119,6 @@ public sealed class StrikeScene : IDisposable
     private void Build(Scene scene)
     {
         Buildings.Clear();
-        Shared.AddServices(scene);
         AddGround(scene);
         AddCamera(scene);
         // The tally starts before the counters, as in the city, so the destruction counter's start is the first rating.
@@ -172,10 +171,10 @@ public sealed class StrikeScene : IDisposable
         Hold.noAmmo = Banner;
         Hold.progressRing = Ring;
         Hold.canvas = canvasComponent;
+        Hold.cloudyCities = CityTable.MayTurnCloudy();
         Destruction.bm = Tally;
         Charges.hts = Hold;
         _configure?.Invoke(this);
-        Shared.Bind(scene);
     }
 
     /// <summary>Adds a standing building under the container (during the build only).</summary>

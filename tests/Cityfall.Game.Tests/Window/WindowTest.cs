@@ -1,8 +1,14 @@
 using System.Diagnostics;
+using Cityfall.Content;
+using Cityfall.Engine;
 
 namespace Cityfall.Game.Tests.Window;
 
-/// <summary>Starts the real executable in a window, lets it draw the test scene and reads back its screenshot.</summary>
+/// <summary>
+/// Real windows: the executable opens its own and draws its first screen; the drawing test
+/// scenes (not in the game's scene list) are drawn in a window opened here, as the executable
+/// opens it. Each reads back the screenshot of its last frame.
+/// </summary>
 public sealed class WindowTest : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "cityfall-window-" + Guid.NewGuid().ToString("N"));
@@ -12,29 +18,35 @@ public sealed class WindowTest : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [WindowFact]
-    public void The_test_scene_is_drawn_lit_under_a_sky()
+    public void The_game_opens_its_window_and_draws_its_first_screen()
     {
-        string shot = Path.Combine(_folder, "test-scene.png");
+        string shot = Path.Combine(_folder, "first-screen.png");
 
-        var (code, output) = RunGame("--frames", "60", "--screenshot", shot, "--scene", "Test", "--data", Path.Combine(_folder, "data"));
+        var (code, output) = RunGame("--frames", "60", "--screenshot", shot, "--data", Path.Combine(_folder, "data"));
 
         Assert.True(code == 0, $"the game exited with {code}:\n{output}");
         Assert.True(File.Exists(shot), $"no screenshot was written:\n{output}");
         var image = PngImage.Read(shot);
         Assert.Equal((1280, 720), (image.Width, image.Height));
+        AssertManyColours(image);
+    }
+
+    [WindowFact]
+    public void The_test_scene_is_drawn_lit_under_a_sky()
+    {
+        var image = Draw(TestScene.Definition(), "test-scene.png");
+
+        Assert.Equal((1280, 720), (image.Width, image.Height));
         AssertTopRowsAreSky(image);
-        AssertDrawnScene(image);
+        AssertManyColours(image);
+        AssertGreenGroundBelow(image);
     }
 
     [WindowFact]
     public void A_strike_in_flight_is_drawn_over_the_city()
     {
-        string shot = Path.Combine(_folder, "test-strike.png");
+        var image = Draw(TestStrikeScene.Definition(), "test-strike.png");
 
-        var (code, output) = RunGame("--frames", "60", "--screenshot", shot, "--scene", "TestStrike", "--data", Path.Combine(_folder, "data"));
-
-        Assert.True(code == 0, $"the game exited with {code}:\n{output}");
-        var image = PngImage.Read(shot);
         AssertTopRowsAreSky(image);
         // The rocket's white body flies low over the horizon, left of the buildings.
         int white = 0;
@@ -58,20 +70,46 @@ public sealed class WindowTest : IDisposable
             }
     }
 
-    // A blank or single-colour frame has few colours; a lit scene has many, and its lower half is not sky.
-    private static void AssertDrawnScene(PngImage image)
+    // A blank or single-colour frame has few colours; a lit scene has many.
+    private static void AssertManyColours(PngImage image)
     {
         var colours = new HashSet<int>();
-        int greenBelow = 0, samples = 0;
         for (int y = 0; y < image.Height; y += 4)
             for (int x = 0; x < image.Width; x += 4)
             {
                 var (r, g, b) = image.Pixel(x, y);
                 colours.Add(r << 16 | g << 8 | b);
-                if (y > image.Height * 3 / 4) { samples++; if (g > b + 20 && g > r) greenBelow++; }
             }
         Assert.True(colours.Count > 500, $"only {colours.Count} distinct colours: the frame looks blank");
+    }
+
+    // The test scene's lower quarter is its green ground, not sky.
+    private static void AssertGreenGroundBelow(PngImage image)
+    {
+        int greenBelow = 0, samples = 0;
+        for (int y = image.Height * 3 / 4 + 1; y < image.Height; y += 4)
+            for (int x = 0; x < image.Width; x += 4)
+            {
+                var (r, g, b) = image.Pixel(x, y);
+                samples++;
+                if (g > b + 20 && g > r) greenBelow++;
+            }
         Assert.True(greenBelow > samples / 2, $"only {greenBelow} of {samples} pixels of the bottom quarter show the green ground");
+    }
+
+    // Opens a window as the executable does, runs the scene for 60 frames and reads back the last one.
+    private PngImage Draw(SceneDefinition scene, string fileName)
+    {
+        string shot = Path.Combine(_folder, fileName);
+        var log = new Log { Capture = true, Sink = null };
+        var app = new App(new AppOptions { Scenes = new[] { scene }, Log = log, Random = new Chance(1) });
+        app.LoadScene(0);
+        var window = new WindowHost(app, new WindowOptions { Frames = 60, ScreenshotPath = shot, Title = "Cityfall window test" });
+        Assert.True(window.TryOpen(), $"the window did not open:\n{string.Join("\n", log.Lines)}");
+        window.Run();
+        Assert.True(File.Exists(shot), $"no screenshot was written:\n{string.Join("\n", log.Lines)}");
+        Assert.Equal(0, log.Count(LogLevel.Error));
+        return PngImage.Read(shot);
     }
 
     private static (int Code, string Output) RunGame(params string[] args)

@@ -37,7 +37,7 @@ public sealed class BuildingDestroyScript : Behaviour
     private string explosionYellowTag = "Y_ExpZone";
     private string explosionRedTag = "R_ExpZone";
 
-    private static readonly string[] BrickSounds = { "bricks0", "bricks2", "bricks3" };
+    private static readonly string[] BrickSounds = { SoundNames.Bricks0, SoundNames.Bricks2, SoundNames.Bricks3 };
 
     // Reused by every ignition.
     [NotCopied] private readonly List<Renderer> _renderers = new();
@@ -70,8 +70,8 @@ public sealed class BuildingDestroyScript : Behaviour
     /// <summary>A fire contact: pays the reward; the first one that finds a box and a fire template sets the building burning.</summary>
     public void IgniteBuilding()
     {
-        AudioService.Stop("fire");
-        AudioService.Play("fire", 0.2f, true, 0.8f);
+        AudioService.Stop(SoundNames.Fire);
+        AudioService.Play(SoundNames.Fire, 0.2f, true, 0.8f);
         PayAndSave(moneyReward);
         if (!igniteable) return;
         var box = Entity.GetComponent<BoxCollider>();
@@ -181,7 +181,7 @@ public sealed class BuildingDestroyScript : Behaviour
         StartRoutine(FireLoopRoutine());
         Remove(Entity);
         RefreshCounter(cdt);
-        AudioService.Play("gasstation", 0.3f, true, 0.3f);
+        AudioService.Play(SoundNames.GasStation, 0.3f, true, 0.3f);
     }
 
     public IEnumerator FireLoopRoutine()
@@ -189,8 +189,8 @@ public sealed class BuildingDestroyScript : Behaviour
         float duration = 64f, interval = 13f, elapsed = 0f;
         do
         {
-            AudioService.Stop("fire");
-            AudioService.Play("fire", 0.2f, true, 0.8f);
+            AudioService.Stop(SoundNames.Fire);
+            AudioService.Play(SoundNames.Fire, 0.2f, true, 0.8f);
             yield return Wait.Seconds(interval);
             elapsed += interval;
         }

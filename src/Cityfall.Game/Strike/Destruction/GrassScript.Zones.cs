@@ -98,8 +98,8 @@ public sealed partial class GrassScript
         while (elapsed < duration)
         {
             var sounds = Sounds.Instance;
-            sounds?.Stop("fire");
-            sounds?.Play("fire", 0.2f, true, 0.8f);
+            sounds?.Stop(SoundNames.Fire);
+            sounds?.Play(SoundNames.Fire, 0.2f, true, 0.8f);
             yield return Wait.Seconds(interval);
             elapsed += interval;
         }
@@ -111,9 +111,9 @@ public sealed partial class GrassScript
     /// <summary>The bunker buster's second stage: it drills for 3 s, then dents the ground deeper, blasts and raises its zones.</summary>
     public IEnumerator WaitForCreatingZones(Vector3 spawnPos)
     {
-        Sounds.Instance?.Play("drill", 0.2f, true, 1f);
+        Sounds.Instance?.Play(SoundNames.Drill, 0.2f, true, 1f);
         yield return Wait.Seconds(DrillSeconds);
-        Sounds.Instance?.Play("gasstation", 0.3f, true, 1f);
+        Sounds.Instance?.Play(SoundNames.GasStation, 0.3f, true, 1f);
         float t = selectedTemperature;
         CreateDent(spawnPos, t * 0.5f * dentRadiusMultiplier, t * 4f);
         CreateExp(spawnPos);

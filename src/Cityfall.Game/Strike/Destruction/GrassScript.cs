@@ -68,7 +68,7 @@ public sealed partial class GrassScript : Behaviour
         var projectile = other.Entity;
         var logic = projectile.GetComponent<BombLogicScript>();
         if (!projectile.CompareTag("Bomb")) return;
-        if (GameState.bombSelected == 22) wm?.ChangeSkybox("tsar");
+        if (GameState.bombSelected == BombStats.TsarBombIndex) wm?.ChangeSkybox("tsar");
         Log.Info("Коллизия. Тэг: " + projectile.Tag);
         selectedTemperature = Catalogue.GetTemperature(GameState.bombSelected);
         selectedShockwave = Catalogue.GetShockwave(GameState.bombSelected);
@@ -98,8 +98,8 @@ public sealed partial class GrassScript : Behaviour
     private void StartRadiation()
     {
         var sounds = Sounds.Instance;
-        sounds?.Play("mushroom", 0.1f, true, 2f);
-        sounds?.PlayLoop("geiger", 0.5f);
+        sounds?.Play(SoundNames.Mushroom, 0.1f, true, 2f);
+        sounds?.PlayLoop(SoundNames.Geiger, 0.5f);
         radOverlay?.SetActive(true);
     }
 

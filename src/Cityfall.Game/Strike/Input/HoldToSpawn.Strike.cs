@@ -71,7 +71,7 @@ public sealed partial class HoldToSpawn
         Spawn(Required(prefabToSpawn, nameof(prefabToSpawn)), aim, Quaternion.Identity);
         state.flarePosX = aim.X;
         state.flarePosZ = aim.Z;
-        Audio.Play("match", 0.2f, true, 3f);
+        Audio.Play(SoundNames.Match, 0.2f, true, 3f);
         CallLater(PlaySiren, 0.5f);
         CallLater(PlayPlane, 3f);
         var start = new Vector3(PlaneStartX, PlaneHeight, state.flarePosZ);
@@ -92,7 +92,7 @@ public sealed partial class HoldToSpawn
         Spawn(model, aim + new Vector3(offsetX, 75f, offsetZ), Quaternion.Identity);
         if (string.IsNullOrEmpty(rocketLaunchSound)) return;
         Audio.Play(rocketLaunchSound, 0.15f, true, 0.5f);
-        Audio.Play(bombType == BombType.Rocket ? "rocketbeep" : "meteorfly", 0.15f, true, 4f);
+        Audio.Play(bombType == BombType.Rocket ? SoundNames.RocketBeep : SoundNames.MeteorFly, 0.15f, true, 4f);
     }
 
     /// <summary>Shows or hides the progress ring, when there is one.</summary>

@@ -37,6 +37,9 @@ public sealed partial class HoldToSpawn : Behaviour
     public string? rocketLaunchSound;
     public BombType bombType;
 
+    /// <summary>Which city indices may draw "cloudy" for their next load; set by the content from its city table.</summary>
+    public bool[] cloudyCities = Array.Empty<bool>();
+
     /// <summary>Bomber heights of the two drop groups.</summary>
     public const float LowDropHeight = 5.7f;
     public const float HighDropHeight = 30.7f;
@@ -53,9 +56,9 @@ public sealed partial class HoldToSpawn : Behaviour
     protected override void OnFirstFrame()
     {
         var audio = Audio;
-        audio.StopLoop("menuloop");
-        audio.StopLoop("rainloop");
-        audio.StopLoop("cricketloop");
+        audio.StopLoop(SoundNames.MenuLoop);
+        audio.StopLoop(SoundNames.RainLoop);
+        audio.StopLoop(SoundNames.CricketLoop);
         var state = GameState;
         SetCharges(state);
         (condText ?? throw new InvalidOperationException($"{this}: condText is not set.")).UpdateConditionText(state.skybox);
@@ -64,7 +67,7 @@ public sealed partial class HoldToSpawn : Behaviour
 
     protected override void OnFrame()
     {
-        if (Random.Range(0, 2500) <= 1) Audio.Play("wind", 0.7f, true, 1f);
+        if (Random.Range(0, 2500) <= 1) Audio.Play(SoundNames.Wind, 0.7f, true, 1f);
         ShowBannerWhenEmpty();
         if (!Input.MousePresent && !Input.TouchSupported) return;
         if (Input.PointerWentDown)
@@ -94,14 +97,14 @@ public sealed partial class HoldToSpawn : Behaviour
     {
         Tally.SaveBestResult();
         StopRadiationLoop();
-        App.LoadScene("Menu");
+        App.LoadScene(SceneNames.Menu);
     }
 
-    /// <summary>Draws the sky of the next city load: cities 1, 2 and 4 may turn cloudy, the others never do.</summary>
+    /// <summary>Draws the sky of the next city load: the cities marked in <see cref="cloudyCities"/> may turn cloudy, the others never do.</summary>
     public void RandomizeWeather()
     {
         var state = GameState;
-        var presets = state.citySelected is 1 or 2 or 4 ? s_allSkies : s_clearSkies;
+        var presets = MayTurnCloudy(state.citySelected) ? s_allSkies : s_clearSkies;
         state.skybox = presets[Random.Range(0, 4)];
     }
 
@@ -131,11 +134,11 @@ public sealed partial class HoldToSpawn : Behaviour
 
     public void PlaySiren()
     {
-        Audio.Stop("siren");
-        Audio.Play("siren", 0.3f, true, 1f);
+        Audio.Stop(SoundNames.Siren);
+        Audio.Play(SoundNames.Siren, 0.3f, true, 1f);
     }
 
-    public void PlayPlane() => Audio.Play("plane", 0.3f, true, 1f);
+    public void PlayPlane() => Audio.Play(SoundNames.Plane, 0.3f, true, 1f);
 
     private static readonly string[] s_allSkies = { "sunny", "cloudy", "night", "sunset" };
     private static readonly string[] s_clearSkies = { "sunny", "sunny", "night", "sunset" };
@@ -156,7 +159,9 @@ public sealed partial class HoldToSpawn : Behaviour
     }
 
     // The loop survives scene loads with the audio service; nothing else would ever stop it.
-    private static void StopRadiationLoop() => Audio.StopLoop("geiger");
+    private static void StopRadiationLoop() => Audio.StopLoop(SoundNames.Geiger);
+
+    private bool MayTurnCloudy(int cityIndex) => (uint)cityIndex < (uint)cloudyCities.Length && cloudyCities[cityIndex];
 
     private int ChargesLeft() => bombType is BombType.Rocket or BombType.Meteorite ? rocketsLeft : GameState.flareCount;
 

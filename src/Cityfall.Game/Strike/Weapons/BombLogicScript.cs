@@ -55,7 +55,7 @@ public sealed class BombLogicScript : Behaviour
     {
         bombType = Catalogue.GetBomb(GameState.bombSelected)?.bombType ?? BombType.SingleExplosion;
         startPos = Transform.Position;
-        if (!IsArcKind(bombType)) Sounds.Instance?.Play("whistlesingle", 0.3f, true, 1f);
+        if (!IsArcKind(bombType)) Sounds.Instance?.Play(SoundNames.WhistleSingle, 0.3f, true, 1f);
     }
 
     protected override void OnFrame()
@@ -85,7 +85,7 @@ public sealed class BombLogicScript : Behaviour
             MarkAsFragments(miniCasseteNades);
         }
         if (casseteDetachPrefab is null) return;
-        Sounds.Instance?.Play("launcher", 0.3f, true, 1f);
+        Sounds.Instance?.Play(SoundNames.Launcher, 0.3f, true, 1f);
         Spawn(casseteDetachPrefab, Transform.Position, Quaternion.Identity);
         Transform.Position += s_outOfPlay;
         Entity.SetActive(false);

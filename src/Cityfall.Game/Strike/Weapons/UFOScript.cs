@@ -29,8 +29,8 @@ public sealed class UFOScript : Behaviour
     protected override void OnFirstFrame()
     {
         // A new UFO cuts the fly-by of the one before it.
-        Sounds.Instance?.Stop("ufoflyby");
-        Sounds.Instance?.Play("ufoflyby", 0.1f, true, 1f);
+        Sounds.Instance?.Stop(SoundNames.UfoFlyBy);
+        Sounds.Instance?.Play(SoundNames.UfoFlyBy, 0.1f, true, 1f);
         startTime = Time.Time;
         StartRoutine(UFOSequence());
     }
@@ -56,7 +56,7 @@ public sealed class UFOScript : Behaviour
 
         float sinceStart = Time.Time - startTime;
         if (sinceStart < EarliestDeparture) yield return Wait.Seconds(EarliestDeparture - sinceStart);
-        Sounds.Instance?.Play("ufoflyaway", 0.2f, true, 1f);
+        Sounds.Instance?.Play(SoundNames.UfoFlyAway, 0.2f, true, 1f);
         yield return MoveToY(ArrivalHeight, ClimbSeconds);
         Remove(Entity);
     }
@@ -90,7 +90,7 @@ public sealed class UFOScript : Behaviour
             Log.Info("UFO SHOOT!");
             if (ufoBullet is null) Log.Warning($"{this}: ufoBullet is not set; the shot is lost.");
             else Spawn(ufoBullet, Transform.Position, Quaternion.Identity);
-            Sounds.Instance?.Play("ufoshot", 0.4f, true, 1f);
+            Sounds.Instance?.Play(SoundNames.UfoShot, 0.4f, true, 1f);
             if (shot < ShotsPerVolley - 1) yield return Wait.Seconds(ShotInterval);
         }
     }

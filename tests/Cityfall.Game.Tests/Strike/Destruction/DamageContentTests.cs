@@ -40,7 +40,7 @@ public sealed class DamageContentTests : IDisposable
         _weather.vars = _audio.Vars;
         _weather.shadowMat = new Material("Shadow") { Surface = Surface.Shadow };
 
-        _kit = new BuildingDamage(_audio.Vars);
+        _kit = new BuildingDamage();
         _container = scene.CreateEntity("Buildings");
         _container.Tag = "BuildingsEmpty";
         BuildingDamage.AddShadows(_container, _weather);
@@ -57,6 +57,8 @@ public sealed class DamageContentTests : IDisposable
         }
         _kit.EquipAll(_container);
         _station = _kit.AddGasStation(_container, "Station", new Vector3(0f, 0f, 20f), 0f);
+        // What the content's binding pass does, with this fixture's own game state.
+        foreach (var building in _container.GetComponentsInChildren<BuildingDestroyScript>()) building.vars = _audio.Vars;
     }
 
     private void Zone(string tag, Vector3 at)

@@ -12,7 +12,7 @@ public sealed class GroundContentTests
     {
         public Struck(BombType kind)
         {
-            Host = HeadlessHost.Create(new[] { new SceneDefinition("Ground", Build) }, random: new Chance(3));
+            Host = HeadlessHost.Create(new[] { SceneAssembly.Define("Ground", Build) }, random: new Chance(3));
             var shared = SharedObjects.Of(Host.App);
             WeaponTemplates.Of(Host.App);
             shared.Vars.bombSelected = shared.BombStats.bombs.FindIndex(b => b.bombType == kind);
@@ -29,9 +29,8 @@ public sealed class GroundContentTests
         public GrassScript Grass { get; }
         public Scene Scene => Host.App.ActiveScene;
 
-        private static void Build(Scene scene)
+        private static void Build(Scene scene, SharedObjects _)
         {
-            SharedObjects.Of(scene.App).AddServices(scene);
             GroundBuilder.Build(scene, 300f, 1f, new Material("Ground"));
         }
 

@@ -78,10 +78,10 @@ public sealed class ImpactTests
     }
 
     [Theory]
-    [InlineData(22, true)]
-    [InlineData(21, false)]
+    [InlineData(BombStats.TsarBombIndex, true)]
+    [InlineData(BombStats.TsarBombIndex - 1, false)]
     [InlineData(0, false)]
-    public void Only_bomb_index_22_switches_the_sky_to_tsar_at_every_impact(int bombIndex, bool tsar)
+    public void Only_the_tsar_bomb_index_switches_the_sky_to_tsar_at_every_impact(int bombIndex, bool tsar)
     {
         using var city = new ImpactGround(BombType.SingleExplosion);
         city.Vars.bombSelected = bombIndex;

@@ -158,7 +158,7 @@ public sealed class HoldToSpawnTests
 
         city.Hold.GoToMenu();
         city.Host.RunFrame();
-        Assert.Equal("Menu", city.App.ActiveScene.Name);
+        Assert.Equal(SceneNames.Menu, city.App.ActiveScene.Name);
     }
     [Theory]
     [InlineData(true)]
@@ -166,15 +166,15 @@ public sealed class HoldToSpawnTests
     public void Both_exits_stop_the_radiation_loop_that_would_outlive_the_city(bool restart)
     {
         using var city = new StrikeScene();
-        Sounds.Instance!.PlayLoop("geiger", 0.5f);
-        Assert.Contains(city.App.Audio.Playing, v => v.Loop && v.ClipName == "geiger");
+        Sounds.Instance!.PlayLoop(SoundNames.Geiger, 0.5f);
+        Assert.Contains(city.App.Audio.Playing, v => v.Loop && v.ClipName == SoundNames.Geiger);
 
         if (restart) city.Hold.Restart();
         else city.Hold.GoToMenu();
         city.Host.RunFrame();
 
-        Assert.DoesNotContain(city.App.Audio.Playing, v => v.ClipName == "geiger");
-        Assert.False(Sounds.Instance!.loopSources.ContainsKey("geiger"));
+        Assert.DoesNotContain(city.App.Audio.Playing, v => v.ClipName == SoundNames.Geiger);
+        Assert.False(Sounds.Instance!.loopSources.ContainsKey(SoundNames.Geiger));
     }
     [Fact]
     public void A_condition_line_that_fails_to_show_leaves_the_charges_set_and_the_city_playable()

@@ -24,7 +24,7 @@ public sealed class StrikeEndToEndTests
     [MemberData(nameof(Kinds))]
     public void Each_kind_reaches_the_ground_of_the_test_city_and_spawns_its_explosion(BombType kind)
     {
-        using var host = HeadlessHost.Create(new[] { new SceneDefinition("TestCity", BuildCity) }, random: new Chance(6));
+        using var host = HeadlessHost.Create(new[] { SceneAssembly.Define("TestCity", BuildCity) }, random: new Chance(6));
         var shared = SharedObjects.Of(host.App);
         var weapons = WeaponTemplates.Of(host.App);
         int index = shared.BombStats.bombs.FindIndex(b => b.bombType == kind);
@@ -48,7 +48,7 @@ public sealed class StrikeEndToEndTests
     [Fact]
     public void The_bomber_and_every_projectile_of_a_strike_are_gone_once_it_is_over()
     {
-        using var host = HeadlessHost.Create(new[] { new SceneDefinition("TestCity", BuildCity) }, random: new Chance(8));
+        using var host = HeadlessHost.Create(new[] { SceneAssembly.Define("TestCity", BuildCity) }, random: new Chance(8));
         var shared = SharedObjects.Of(host.App);
         var weapons = WeaponTemplates.Of(host.App);
         int index = shared.BombStats.bombs.FindIndex(b => b.bombType == BombType.Cassete);
@@ -61,10 +61,9 @@ public sealed class StrikeEndToEndTests
         Assert.Empty(host.App.FindAllWithTag("Bomb"));
     }
 
-    private static void BuildCity(Scene scene)
+    private static void BuildCity(Scene scene, SharedObjects _)
     {
         TestScene.Build(scene);
-        SharedObjects.Of(scene.App).AddServices(scene);
         scene.FindWithTag("Grass")!.AddComponent<TestGround>();
     }
 

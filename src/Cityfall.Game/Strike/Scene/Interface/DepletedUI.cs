@@ -43,7 +43,7 @@ public sealed class DepletedUI : Behaviour
         StopRoutine(errorRoutine);
         errorRoutine = StartRoutine(ErrorRoutine());
         // A banner shown from the start stays quiet for good.
-        if (!showOnStart) Sounds.Instance?.Play("error", 0.1f, true, 2f);
+        if (!showOnStart) Sounds.Instance?.Play(SoundNames.Error, 0.1f, true, 2f);
     }
 
     /// <summary>Full alpha for <see cref="showTime"/> seconds of game time, then a fade to 0 at <see cref="fadeOutSpeed"/>.</summary>

@@ -19,6 +19,6 @@ public sealed class InGameStarsImage : Behaviour
         var target = image ?? throw new InvalidOperationException($"{this}: image is not set.");
         target.Sprite = stars[index];
         // Pitch 1.8, 1.9 and 2.0 for one, two and three stars.
-        if (index != 0) Sounds.Instance?.Play("reward", index / 10f + 0.7f, false, 2f);
+        if (index != 0) Sounds.Instance?.Play(SoundNames.Reward, index / 10f + 0.7f, false, 2f);
     }
 }

@@ -53,12 +53,12 @@ public sealed class ConditionTextScript : Behaviour
             case "cloudy":
                 label.Text = lines[1];
                 Log.Warning("Rainloop! :)))))");
-                Sounds.Instance?.PlayLoop("rainloop", 1f);
+                Sounds.Instance?.PlayLoop(SoundNames.RainLoop, 1f);
                 break;
             case "night":
                 label.Text = lines[2];
                 Log.Warning("kri kri kri");
-                Sounds.Instance?.PlayLoop("cricketloop", 1f);
+                Sounds.Instance?.PlayLoop(SoundNames.CricketLoop, 1f);
                 break;
             case "sunset":
                 label.Text = lines[3];

@@ -139,7 +139,7 @@ public sealed class CarAI : Behaviour
             _warnedNoSounds = true;
             return;
         }
-        sounds.Play("horn0", 0.5f, true, 1f);
+        sounds.Play(SoundNames.Horn0, 0.5f, true, 1f);
     }
 
     private static Transform[] ChildrenOf(Transform parent)

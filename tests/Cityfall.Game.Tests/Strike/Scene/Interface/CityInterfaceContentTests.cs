@@ -16,15 +16,12 @@ public sealed class CityInterfaceContentTests : IDisposable
 
     private HeadlessHost City(string skybox = "sunny", string language = "English", BombType kind = BombType.SingleExplosion)
     {
-        _host = HeadlessHost.Create(new[] { new SceneDefinition("City", scene =>
+        _host = HeadlessHost.Create(new[] { SceneAssembly.Define("City", (scene, shared) =>
         {
-            var shared = SharedObjects.Of(scene.App);
             shared.Vars.skybox = skybox;
             shared.Vars.bombSelected = shared.BombStats.bombs.FindIndex(b => b.bombType == kind);
-            shared.AddServices(scene);
             _ui = StrikeInterface.Build(scene, shared);
-            _weather = WeatherRig.Build(scene, shared.Vars, _shadow, _buildings, Vector3.Zero);
-            shared.Bind(scene);
+            _weather = WeatherRig.Build(scene, _shadow, _buildings, Vector3.Zero);
         }) }, device: new Device(language, "US"));
         _host.Start();
         _host.RunFrame();
@@ -140,13 +137,12 @@ public sealed class CityInterfaceContentTests : IDisposable
     public void The_menu_warning_banner_is_found_by_its_tag_and_rests_hidden()
     {
         DepletedUI banner = null!;
-        _host = HeadlessHost.Create(new[] { new SceneDefinition("Menu", scene =>
+        _host = HeadlessHost.Create(new[] { SceneAssembly.Define("Menu", (scene, _) =>
         {
-            var shared = SharedObjects.Of(scene.App);
             var canvas = scene.CreateEntity("MenuCanvas");
             canvas.AddComponent<RectTransform>();
             canvas.AddComponent<Canvas>();
-            banner = NoMoneyBanner.Build(canvas, shared);
+            banner = NoMoneyBanner.Build(canvas);
         }) });
         _host.Start();
         _host.RunFrame();
