@@ -81,14 +81,7 @@ internal sealed class SkyscraperKit
     private Template Landing() => Template.Create("TowerLanding", root =>
     {
         Heap(root, new Vector3(16f, 0f, 16f), 0.8f);
-        var dust = root.CreateChild("Dust");
-        var e = dust.AddComponent<ParticleEmitter>();
-        e.Rate = 0f; e.Burst = 40; e.Duration = 0.1f; e.MinLife = 3f; e.MaxLife = 5f;
-        e.MinSpeed = 4f; e.MaxSpeed = 10f; e.Spread = 85f; e.Drag = 0.9f; e.ShapeRadius = 10f;
-        e.StartSize = 10f; e.EndSize = 26f; e.Gravity = -0.02f;
-        e.StartColor = new Color(0.55f, 0.5f, 0.44f, 0.8f); e.EndColor = new Color(0.55f, 0.5f, 0.44f, 0f);
-        e.Texture = ProceduralTextures.Smoke(31);
-        dust.AddComponent<EffectCleanup>();
+        Particles.Add(root, "Dust", Vector3.Zero, ParticleLooks.LandingDust).Entity.AddComponent<EffectCleanup>();
     });
 
     // The tower's walls from the heap up to its roof, standing on its own origin, windows in the city's storeys.

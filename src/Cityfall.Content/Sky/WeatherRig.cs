@@ -38,16 +38,7 @@ public static class WeatherRig
         rain.Transform.Position = centre + new Vector3(0f, 45f, 0f);
         // Pointing the emitter's up axis at the ground makes the drops fall from it.
         rain.Transform.EulerAngles = new Vector3(180f, 0f, 0f);
-        var drops = rain.AddComponent<ParticleEmitter>();
-        drops.Rate = 700f;
-        drops.MaxParticles = 1400;
-        drops.MinLife = 1.4f; drops.MaxLife = 1.8f;
-        drops.MinSpeed = 28f; drops.MaxSpeed = 34f;
-        drops.Spread = 4f;
-        drops.ShapeRadius = RainRadius;
-        drops.StartSize = 0.35f; drops.EndSize = 0.3f;
-        drops.StartColor = new Color(0.78f, 0.84f, 0.95f, 0.7f);
-        drops.EndColor = new Color(0.78f, 0.84f, 0.95f, 0.5f);
+        Particles.Apply(rain.AddComponent<ParticleEmitter>(), ParticleLooks.Rain with { Radius = RainRadius });
         var gloom = rain.CreateChild("RainGloom").AddComponent<ScreenOverlay>();
         gloom.Color = new Color(0.45f, 0.5f, 0.56f, 0.22f);
         return rain;

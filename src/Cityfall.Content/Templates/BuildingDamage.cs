@@ -177,19 +177,8 @@ public sealed class BuildingDamage
     private static Template BuildingFire() => Template.Create("BuildingFire", root =>
     {
         // Burns on for a while after the building has gone, then clears itself away.
-        var flames = root.CreateChild("Flames").AddComponent<ParticleEmitter>();
-        flames.Rate = 24f; flames.Duration = 16f; flames.MinLife = 0.4f; flames.MaxLife = 0.9f;
-        flames.MinSpeed = 1.5f; flames.MaxSpeed = 3f; flames.Spread = 15f; flames.ShapeRadius = 0.8f;
-        flames.StartSize = 2.2f; flames.EndSize = 0.5f; flames.MaxParticles = 40;
-        flames.StartColor = new Color(1f, 0.72f, 0.25f, 1f); flames.EndColor = new Color(1f, 0.2f, 0.05f, 0f);
-        flames.Additive = true;
-        var smoke = root.CreateChild("Smoke").AddComponent<ParticleEmitter>();
-        smoke.Transform.LocalPosition = new Vector3(0f, 1.5f, 0f);
-        smoke.Rate = 5f; smoke.Duration = 16f; smoke.MinLife = 3f; smoke.MaxLife = 4.5f;
-        smoke.MinSpeed = 1.2f; smoke.MaxSpeed = 2f; smoke.Spread = 12f; smoke.MaxParticles = 30;
-        smoke.StartSize = 2f; smoke.EndSize = 6f; smoke.Gravity = -0.05f;
-        smoke.StartColor = new Color(0.2f, 0.19f, 0.18f, 0.7f); smoke.EndColor = new Color(0.45f, 0.45f, 0.45f, 0f);
-        smoke.SortingOrder = -1;
+        Particles.Add(root, "Flames", Vector3.Zero, ParticleLooks.BuildingFlames);
+        Particles.Add(root, "Smoke", new Vector3(0f, 1.5f, 0f), ParticleLooks.BuildingSmoke);
         root.AddComponent<EffectCleanup>();
     });
 

@@ -19,11 +19,12 @@ public class HookFailureTests
     private static (HeadlessHost Host, Faulty Faulty) Make(int every)
     {
         Faulty f = null!;
-        var host = EngineFixture.Host(("Main", s =>
+        void Build(Scene s)
         {
             f = s.CreateEntity("Faulty").AddComponent<Faulty>();
             f.Every = every;
-        }));
+        }
+        var host = EngineFixture.Host(("Main", Build));
         host.App.RethrowHookExceptions = false;
         host.RunFrame();
         return (host, f);

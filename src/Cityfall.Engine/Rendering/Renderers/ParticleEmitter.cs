@@ -65,6 +65,9 @@ public sealed class ParticleEmitter : Behaviour
 
     public int SortingOrder { get; set; }
 
+    /// <summary>Turns each particle by a random angle when it is born; off, every particle stays upright on screen (rain streaks).</summary>
+    public bool RandomSpin { get; set; } = true;
+
     public bool IsPlaying => _playing;
 
     /// <summary>True once the emitter has played, stopped, and its last particle has died.</summary>
@@ -152,7 +155,7 @@ public sealed class ParticleEmitter : Behaviour
             Velocity = dir * Between(MinSpeed, MaxSpeed),
             Life = MathF.Max(0.01f, Between(MinLife, MaxLife)),
             SizeFactor = Between(0.75f, 1.25f),
-            Spin = Between(0f, MathF.Tau),
+            Spin = RandomSpin ? Between(0f, MathF.Tau) : 0f,
         };
     }
 
