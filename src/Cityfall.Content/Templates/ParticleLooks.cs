@@ -88,8 +88,8 @@ internal static class ParticleLooks
     // ---- what breaks ----
 
     /// <summary>The cloud a building throws up as it comes down, over its whole footprint; coloured by its walls.</summary>
-    public static readonly ParticleLook BreakDust = new(Burst: 14, Duration: 0.1f, MaxParticles: 14, MinLife: 2.5f, MaxLife: 4f, MinSpeed: 2f, MaxSpeed: 6f,
-        Spread: 80f, Radius: 1f, StartSize: 1f, EndSize: 2.2f, Gravity: -0.02f, Drag: 0.9f, Texture: ParticleTexture.Smoke, Order: -1);
+    public static readonly ParticleLook BreakDust = new(Burst: 16, Duration: 0.1f, MaxParticles: 16, MinLife: 3f, MaxLife: 4.5f, MinSpeed: 2f, MaxSpeed: 6f,
+        Spread: 80f, Radius: 1f, StartSize: 1.3f, EndSize: 2.8f, Gravity: -0.02f, Drag: 0.9f, Texture: ParticleTexture.Smoke, Order: -1);
 
     /// <summary>The smoke that rises from the ruins for a while after.</summary>
     public static readonly ParticleLook RuinSmoke = new(Rate: 1.5f, Duration: 7f, MaxParticles: 8, MinLife: 3.5f, MaxLife: 5f, MinSpeed: 1.5f, MaxSpeed: 2.5f,
