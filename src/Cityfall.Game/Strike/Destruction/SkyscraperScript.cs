@@ -6,9 +6,9 @@ namespace Cityfall.Game;
 /// <summary>
 /// A broken tower's collapse. Before its first frame it lays the collapse parts under the
 /// building container and puts the broken top in its place; from then on the top sinks, drifts
-/// and tilts ever faster until it has tipped over by 80 degrees. In that frame a landing copy is
-/// dropped 40 units away in the direction the top leans, where it comes down, and the building
-/// shadows are projected again, once.
+/// and tilts ever faster until it has tipped over by 80 degrees. In that frame it comes down flat,
+/// a landing copy is dropped 40 units away in the direction it leans, where it comes down, and the
+/// building shadows are projected again, once.
 /// </summary>
 public sealed class SkyscraperScript : Behaviour
 {
@@ -78,6 +78,7 @@ public sealed class SkyscraperScript : Behaviour
     private void TippedOver()
     {
         touchingGrass = true;
+        LayFlat(brokenTop!.Transform);
         if (!spawned)
         {
             var n = LandingDirection();
@@ -89,6 +90,20 @@ public sealed class SkyscraperScript : Behaviour
         if (shadowGenerated) return;
         (fsg ?? throw new InvalidOperationException($"{this}: the building container has no shadow generator.")).GenerateShadows();
         shadowGenerated = true;
+    }
+
+    // Tipped over by 80 degrees, the top's far end still stands a sixth of its height up: seen from
+    // the camera, a tower lying away from it would look stuck mid-fall. It comes down the rest of the way.
+    private static void LayFlat(Transform top)
+    {
+        var up = top.Up;
+        var lean = new Vector3(up.X, 0f, up.Z);
+        if (lean.Length() <= 1e-5f) return;
+        lean = Vector3.Normalize(lean);
+        var axis = Vector3.Cross(up, lean);
+        if (axis.Length() <= 1e-6f) return;
+        float angle = MathF.Acos(Math.Clamp(Vector3.Dot(up, lean), -1f, 1f));
+        top.Rotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), angle) * top.Rotation);
     }
 
     // The turn grows alike about x and z whatever the drawn direction, so the top seldom comes

@@ -63,8 +63,9 @@ public sealed class CollapseAndPropTests
         var start = new Vector2(100f, -50f);
         var offset = new Vector2(at.X, at.Z) - start;
         Assert.Equal(40f, offset.Length(), 3);
-        // Where the top comes down: along its lean.
+        // Where the top comes down: along its lean, lying flat on the ground.
         var up = Roots(scene, "Top")[0].Transform.Up;
+        Assert.True(MathF.Abs(up.Y) < 1e-3f, $"the top still leans up at {up}");
         var lean = Vector2.Normalize(new Vector2(up.X, up.Z));
         Assert.True(Vector2.Dot(lean, offset / 40f) > 0.9999f, $"landing towards {offset / 40f}, the top leans towards {lean}");
         if (x == 0f && z == 0f)
