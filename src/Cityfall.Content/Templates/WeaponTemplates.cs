@@ -16,6 +16,12 @@ public sealed class WeaponTemplates
     /// <summary>Distance the bomber flies per frame: it reaches a central aim point in under three seconds.</summary>
     public const float BomberSpeed = 5f;
 
+    /// <summary>
+    /// Seconds a rocket or meteorite takes over its arc (the flight is its flight time over its speed
+    /// multiplier): long enough to follow it across the city at the default zoom.
+    /// </summary>
+    public const float ArcSeconds = 1.1f;
+
     private readonly WeaponModels _models = new();
 
     private WeaponTemplates(SharedObjects shared)
@@ -78,14 +84,15 @@ public sealed class WeaponTemplates
     {
         root.Tag = "Bomb";
         var logic = root.AddComponent<BombLogicScript>();
+        logic.flightTime = ArcSeconds * logic.speedMultiplier;
         float t = bomb.temperature;
         Trigger(root, bomb.bombType == BombType.Meteorite ? 1f + t / 36f : 0.6f + t / 100f);
         switch (bomb.bombType)
         {
             case BombType.Rocket:
                 _models.Rocket(root, t);
-                Trail(root, new Vector3(0f, 2f + t / 40f, 0f), 0.6f, new Color(0.85f, 0.85f, 0.85f, 0.7f), 6f);
-                Flame(root, new Vector3(0f, 1.8f + t / 40f, 0f), 1f, new Color(1f, 0.9f, 0.5f), new Color(1f, 0.3f, 0.05f));
+                Trail(root, new Vector3(0f, 3.4f + t / 40f, 0f), 1.6f, new Color(0.92f, 0.92f, 0.9f, 0.85f), 6f);
+                Flame(root, new Vector3(0f, 3.2f + t / 40f, 0f), 3f, new Color(1f, 0.9f, 0.5f), new Color(1f, 0.3f, 0.05f));
                 break;
             case BombType.Meteorite:
                 _models.Meteorite(root, t);
@@ -94,7 +101,7 @@ public sealed class WeaponTemplates
                 break;
             default:
                 _models.Bomb(root, bomb.bombType, t);
-                Trail(root, new Vector3(0f, 1.5f + t / 60f, 0f), 0.35f, new Color(0.8f, 0.8f, 0.8f, 0.45f), 6f);
+                Trail(root, new Vector3(0f, 2.3f + t / 60f, 0f), 1f, new Color(0.85f, 0.85f, 0.85f, 0.6f), 6f);
                 break;
         }
         if (bomb.bombType != BombType.Cassete) return;
@@ -161,6 +168,6 @@ public sealed class WeaponTemplates
         root.AddComponent<BombScript>();
         Trigger(root, 0.6f);
         _models.Bullet(root);
-        Particles.Add(root, "Trail", new Vector3(0f, 0.8f, 0f), ParticleLooks.Trail.Sized(0.4f).In(new Color(0.5f, 1f, 0.4f, 0.5f)) with { Duration = 3f, Additive = true, Order = 0 });
+        Particles.Add(root, "Trail", new Vector3(0f, 0.8f, 0f), ParticleLooks.Trail.Sized(1.2f).In(new Color(0.5f, 1f, 0.4f, 0.7f)) with { Duration = 3f, Additive = true, Order = 0 });
     });
 }
