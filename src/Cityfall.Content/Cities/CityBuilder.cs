@@ -29,7 +29,7 @@ public static class CityBuilder
         var walls = CityTown.BuildingMaterial(city.Style, city.Seed);
         var ground = CityGround.Build(scene, city, layout);
         var buildings = CityTown.AddBuildings(scene, layout, city.Style, walls);
-        var weather = CitySky.Build(scene, walls);
+        var weather = CitySky.Build(scene, walls, city);
         var shadows = AddDamage(buildings, layout, weather);
         // The cars read the sky when they are created; the ground's impact stops them.
         ground.tm = CityTraffic.Add(scene, layout, city);

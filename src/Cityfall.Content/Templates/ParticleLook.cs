@@ -18,7 +18,8 @@ internal enum ParticleTexture
 /// <summary>
 /// How one particle effect looks and moves: a row of <see cref="ParticleLooks"/>. Lives are
 /// seconds, speeds units per second, sizes and the birth radius units, gravity a multiple of the
-/// world's; <see cref="Particles.Add"/> scales speeds, sizes and the radius by the strike.
+/// world's; <see cref="Particles.Add"/> scales speeds, sizes and the radius by the strike. The
+/// birth radius is a ball, flattened by <c>RadiusHeight</c>.
 /// Unset values are the emitter's own defaults.
 /// </summary>
 internal sealed record ParticleLook(
@@ -32,6 +33,7 @@ internal sealed record ParticleLook(
     float MaxSpeed = 3f,
     float Spread = 25f,
     float Radius = 0f,
+    float RadiusHeight = 1f,
     float StartSize = 1f,
     float EndSize = 2f,
     Color? Start = null,

@@ -107,9 +107,10 @@ internal static class ParticleLooks
     public static readonly ParticleLook FlareSmoke = new(Rate: 30f, MinLife: 1.5f, MaxLife: 2.5f, MinSpeed: 2f, MaxSpeed: 4f, Spread: 12f,
         StartSize: 1f, EndSize: 6f, Start: new Color(1f, 0.2f, 0.12f, 0.9f), End: new Color(0.8f, 0.35f, 0.3f, 0f), Gravity: -0.2f, Additive: true);
 
-    /// <summary>Rain: long streaks falling straight down, kept upright; the rig sizes the area it falls over.</summary>
-    public static readonly ParticleLook Rain = new(Rate: 700f, MaxParticles: 1400, MinLife: 1.4f, MaxLife: 1.8f, MinSpeed: 28f, MaxSpeed: 34f,
-        Spread: 4f, StartSize: 0.35f, EndSize: 0.3f, Start: new Color(0.78f, 0.84f, 0.95f, 0.7f), End: new Color(0.78f, 0.84f, 0.95f, 0.5f));
+    /// <summary>Rain: long streaks falling straight down, kept upright, large enough to see from the camera; the rig sizes the area it falls over.</summary>
+    public static readonly ParticleLook Rain = new(Rate: 1500f, MaxParticles: 2100, MinLife: 1.3f, MaxLife: 1.5f, MinSpeed: 40f, MaxSpeed: 46f,
+        Spread: 3f, RadiusHeight: 0.08f, StartSize: 4.5f, EndSize: 4.5f, Start: new Color(0.88f, 0.92f, 1f, 0.8f), End: new Color(0.88f, 0.92f, 1f, 0.6f),
+        Texture: ParticleTexture.Streak, Spin: false);
 
     // ---- the drawing test scene ----
 

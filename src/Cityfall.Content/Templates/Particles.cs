@@ -37,7 +37,7 @@ internal static class Particles
         e.Rate = look.Rate; e.Burst = look.Burst; e.Duration = look.Duration; e.MaxParticles = look.MaxParticles;
         e.MinLife = look.MinLife; e.MaxLife = look.MaxLife;
         e.MinSpeed = look.MinSpeed * scale; e.MaxSpeed = look.MaxSpeed * scale;
-        e.Spread = look.Spread; e.ShapeRadius = look.Radius * scale;
+        e.Spread = look.Spread; e.ShapeRadius = look.Radius * scale; e.ShapeHeight = look.RadiusHeight;
         e.StartSize = look.StartSize * scale; e.EndSize = look.EndSize * scale;
         e.StartColor = look.Start ?? Color.White; e.EndColor = look.End ?? Color.White.WithAlpha(0f);
         e.Gravity = look.Gravity; e.Drag = look.Drag;

@@ -71,6 +71,29 @@ public sealed class CityContentTests
             Assert.Equal(i == index, prefs.HasKey(BuildingsManager.BestResultKey + i));
     }
 
+    [Theory]
+    [MemberData(nameof(CityCases.Indices), MemberType = typeof(CityCases))]
+    public void Rain_falls_as_upright_streaks_over_the_whole_city_when_the_line_says_rain(int index)
+    {
+        var city = CityTable.Cities[index];
+        using var host = HeadlessHost.Create(GameContent.CreateScenes());
+        SharedObjects.Of(host.App).Vars.skybox = "cloudy";
+        host.Start(host.App.IndexOfScene(city.SceneName));
+        host.RunFrames(60);
+
+        var drops = host.App.FindByName("Rain")!.GetComponent<ParticleEmitter>()!;
+        Assert.True(drops.Entity.ActiveInHierarchy);
+        Assert.False(drops.RandomSpin);
+        Assert.True(drops.StartSize >= 2f, "drops too small to see from the camera");
+        float reach = 0f;
+        foreach (var p in drops.Particles)
+        {
+            reach = MathF.Max(reach, MathF.Max(MathF.Abs(p.Position.X), MathF.Abs(p.Position.Z)));
+            Assert.True(p.Velocity.Y < -30f);
+        }
+        Assert.True(reach > 0.8f * MathF.Max(city.HalfWidthX, city.HalfWidthZ), $"rain reaches {reach} of a city {city.HalfWidthX} by {city.HalfWidthZ}");
+    }
+
     [Fact]
     public void The_scene_list_starts_with_start_up_and_the_menu_and_names_every_city_once()
     {
