@@ -17,8 +17,10 @@ public static class CityStrikeScenario
 {
     public const string Name = "strike: 5 strongest bombs on Downtown";
     public const string ShadowName = "shadows: rebuild of Downtown";
+    public const string ColdName = "strike: 5 strongest bombs on Downtown, cold process";
+    public const string StepCostName = "physics: cost of a step by steps a frame, settled strike";
 
-    private static readonly (int Bomb, Vector2 At)[] Strikes =
+    internal static readonly (int Bomb, Vector2 At)[] Strikes =
     {
         (BombStats.TsarBombIndex, new Vector2(0f, 0f)), // Tsar Bomba, radioactive: the "tsar" sky
         (19, new Vector2(-80f, 60f)),   // Thermite: a fire ring
@@ -27,21 +29,24 @@ public static class CityStrikeScenario
         (21, new Vector2(60f, 90f)),    // Fat Man
     };
 
-    public static ScenarioResult Run()
+    public static ScenarioResult Run() => Run(Name);
+
+    /// <summary>The same strike as the first thing a fresh process does, so just-in-time compilation is in the figures.</summary>
+    public static string RunCold() => CityWindowScenario.RunChild("strike-cold").TrimEnd();
+
+    public static ScenarioResult Run(string name)
     {
         using var host = EnterCity();
         var app = host.App;
-        var shared = SharedObjects.Of(app);
-        var grass = app.FindWithTag("Grass")!.GetComponent<GrassScript>()!;
         var physics = app.ActiveScene.Physics;
-        int frame = 0, next = 0, peakColliders = 0;
+        int peakColliders = 0;
+        var step = StrikeStepper(host);
         void Step()
         {
-            if (frame++ % 120 == 0 && next < Strikes.Length) Drop(app, shared, grass, Strikes[next++]);
-            host.RunFrame();
+            step();
             peakColliders = Math.Max(peakColliders, physics.ColliderCount);
         }
-        var result = ScenarioResult.Measure(Name, 0, 15 * 60, Step, () => app.BehaviourCount, () => physics.BodyCount);
+        var result = ScenarioResult.Measure(name, 0, StrikeFrames, Step, () => app.BehaviourCount, () => physics.BodyCount);
         var fsg = app.FindWithTag("BuildingsEmpty")!.GetComponent<FakeShadowGenerator>()!;
         var (median, worst) = TimeRebuilds(host, fsg);
         var destroyed = 100 - app.FindByName("BuildingsManager")!.GetComponent<BuildingsManager>()!.BuildingsLeftPercentage();
@@ -50,6 +55,58 @@ public static class CityStrikeScenario
             Extra = string.Create(CultureInfo.InvariantCulture,
                 $"(peaks: behaviours, bodies) colliders {peakColliders}, destroyed {destroyed}%, shadow rebuild after it median {median:F3} ms, worst {worst:F3} ms"),
         };
+    }
+
+    /// <summary>How many frames the strike sequence runs: the five strikes and what follows them.</summary>
+    public const int StrikeFrames = 15 * 60;
+
+    /// <summary>One frame of the strike sequence per call: a strike every two seconds until all five fell.</summary>
+    public static Action StrikeStepper(HeadlessHost host)
+    {
+        var app = host.App;
+        var shared = SharedObjects.Of(app);
+        var grass = app.FindWithTag("Grass")!.GetComponent<GrassScript>()!;
+        int frame = 0, next = 0;
+        return () =>
+        {
+            if (frame++ % 120 == 0 && next < Strikes.Length) Drop(app, shared, grass, Strikes[next++]);
+            host.RunFrame();
+        };
+    }
+
+    /// <summary>
+    /// What one physics step costs when a frame takes one, two or four of them (frames of 1/60,
+    /// 1/30 and 1/15 s): through the whole strike, each in a fresh city, and once it has settled.
+    /// Each step should cost the same.
+    /// </summary>
+    public static string RunStepCost()
+    {
+        var parts = new List<string>();
+        foreach (int steps in new[] { 1, 2, 4 })
+        {
+            using var host = EnterCity();
+            var app = host.App;
+            var shared = SharedObjects.Of(app);
+            var grass = app.FindWithTag("Grass")!.GetComponent<GrassScript>()!;
+            var physics = app.ActiveScene.Physics;
+            float seconds = steps / 60f;
+            long stepsBefore = physics.StepCount;
+            long t0 = Stopwatch.GetTimestamp();
+            int next = 0;
+            for (double time = 0; time < 15.0; time += seconds)
+            {
+                if (next < Strikes.Length && time >= next * 2.0) Drop(app, shared, grass, Strikes[next++]);
+                app.RunFrame(seconds);
+            }
+            double strikeMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds / (physics.StepCount - stepsBefore);
+            for (int i = 0; i < 300 / steps; i++) app.RunFrame(seconds);
+            stepsBefore = physics.StepCount;
+            t0 = Stopwatch.GetTimestamp();
+            for (int i = 0; i < 240 / steps; i++) app.RunFrame(seconds);
+            double settledMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds / (physics.StepCount - stepsBefore);
+            parts.Add(string.Create(CultureInfo.InvariantCulture, $"{steps} a frame: {strikeMs:F3} ms a step through the strike, {settledMs:F3} settled (awake {physics.AwakeBodyCount})"));
+        }
+        return $"{StepCostName,-40} {string.Join("; ", parts)}";
     }
 
     /// <summary>The shadows of the untouched city rebuilt thirty times, a frame between each.</summary>
@@ -62,16 +119,17 @@ public static class CityStrikeScenario
         return ScenarioResult.Measure(ShadowName, 0, 30, () => { fsg.GenerateShadows(); host.RunFrame(); }, () => host.App.BehaviourCount, extra: extra);
     }
 
-    private static HeadlessHost EnterCity()
+    /// <summary>The first city, entered with the strongest bomb selected and run three frames; the store is in memory unless given.</summary>
+    public static HeadlessHost EnterCity(IPrefs? prefs = null)
     {
-        var host = HeadlessHost.Create(GameContent.CreateScenes(), random: new Chance(4));
+        var host = HeadlessHost.Create(GameContent.CreateScenes(), prefs, random: new Chance(4));
         SharedObjects.Of(host.App).Vars.bombSelected = Strikes[0].Bomb;
         host.Start(host.App.IndexOfScene(CityTable.Cities[0].SceneName));
         host.RunFrames(3);
         return host;
     }
 
-    private static void Drop(App app, SharedObjects shared, GrassScript grass, (int Bomb, Vector2 At) strike)
+    internal static void Drop(App app, SharedObjects shared, GrassScript grass, (int Bomb, Vector2 At) strike)
     {
         // The ground learns the kind when the city starts; a strike of another bomb tells it again.
         shared.Vars.bombSelected = strike.Bomb;

@@ -6,6 +6,20 @@ if (only == "window")
 {
     WindowScenario.Run(spinning: false);
     WindowScenario.Run(spinning: true);
+    CityWindowScenario.RunAll();
+    return;
+}
+// One city in a window of one size, in this process (the window benchmark starts one per configuration).
+if (only == "window-city" && args.Length >= 3)
+{
+    var size = args[2].Split('x');
+    CityWindowScenario.Run(args[1], int.Parse(size[0]), int.Parse(size[1]), args.Length >= 4 ? args[3] : null);
+    return;
+}
+// The heaviest strike as the first thing a fresh process does.
+if (only == "strike-cold")
+{
+    Console.WriteLine(CityStrikeScenario.Run(CityStrikeScenario.ColdName));
     return;
 }
 var scenarios = Scenarios.All();
@@ -15,3 +29,5 @@ foreach (var scenario in scenarios)
     var result = scenario.Run();
     Console.WriteLine(result);
 }
+if (only is null || CityStrikeScenario.ColdName.Contains(only, StringComparison.OrdinalIgnoreCase)) Console.WriteLine(CityStrikeScenario.RunCold());
+if (only is null || CityStrikeScenario.StepCostName.Contains(only, StringComparison.OrdinalIgnoreCase)) Console.WriteLine(CityStrikeScenario.RunStepCost());

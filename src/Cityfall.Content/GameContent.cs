@@ -11,8 +11,8 @@ public static class GameContent
     {
         var scenes = new List<SceneDefinition>
         {
-            PlaceholderScene.Named(SceneNames.Startup),
-            PlaceholderScene.Named(SceneNames.Menu),
+            StartupStandIn.Definition(),
+            MenuScene.Definition(),
         };
         foreach (var city in CityTable.Cities) scenes.Add(CityBuilder.Scene(city));
         return scenes;

@@ -25,6 +25,9 @@ internal sealed class BreakLook
     private const float DebrisSleepDelay = 0.4f;
     private const float DebrisSleepSpeed = 0.6f;
 
+    // Rough rubble stops on a crater's sides instead of sliding down them for many seconds.
+    private const float DebrisFriction = 1f;
+
     // A building breaks into at most two by two columns of three storeys of pieces.
     private const float ColumnWidth = 6f;
     private const float StoreyHeight = 10f;
@@ -90,7 +93,10 @@ internal sealed class BreakLook
                 {
                     // A little unevenness per piece, the same every time, so the pieces do not fall as a grid.
                     float wobble = Hash(n) - 0.5f;
-                    var piece = new Vector3(size.X / nx * (0.8f + 0.1f * wobble), MathF.Min(storey * 0.82f, TallestPiece), size.Z / nz * (0.8f - 0.1f * wobble));
+                    float wide = size.X / nx * (0.8f + 0.1f * wobble), deep = size.Z / nz * (0.8f - 0.1f * wobble);
+                    // Never taller than wide: a tall thin piece would teeter on its end long after the rest lie still.
+                    float high = MathF.Min(MathF.Min(storey * 0.82f, TallestPiece), 1.2f * MathF.Min(wide, deep));
+                    var piece = new Vector3(wide, high, deep);
                     var at = new Vector3((i + 0.5f) / nx * size.X - size.X * 0.5f, (k + 0.5f) * storey - 0.5f, (j + 0.5f) / nz * size.Z - size.Z * 0.5f);
                     var turn = MathX.Euler(14f * wobble, 40f * wobble, -10f * Hash(n + 7));
                     AddPiece(root, $"Piece{n}", walls, tint * (0.92f + 0.1f * wobble), piece, at, turn);
@@ -107,6 +113,7 @@ internal sealed class BreakLook
         body.CollisionGroup = DebrisCollisionGroup;
         body.SleepDelay = DebrisSleepDelay;
         body.SleepSpeed = DebrisSleepSpeed;
+        body.Friction = DebrisFriction;
         body.Mass = PieceMassPerCubicUnit * size.X * size.Y * size.Z;
     }
 

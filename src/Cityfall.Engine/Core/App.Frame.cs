@@ -5,19 +5,39 @@ public sealed partial class App
 {
     // ---- the frame ----
 
-    /// <summary>Runs one whole frame that lasted <paramref name="realSeconds"/> (steps 1 to 9).</summary>
+    /// <summary>
+    /// Runs one whole frame that lasted <paramref name="realSeconds"/> (steps 1 to 9). While an
+    /// interstitial holds the screen the game is paused: only input, the advertisement, drawing and
+    /// removals run, and the clock stands still.
+    /// </summary>
     public void RunFrame(float realSeconds)
     {
         t_current = this;
+        // Every flush asked for during the frame is written once, at its end, even when a hook throws out of it.
+        Prefs.BeginFrame();
+        try
+        {
+            if (Ads.IsShowing) RunPausedFrame(realSeconds);
+            else RunGameFrame(realSeconds);
+        }
+        finally
+        {
+            Prefs.EndFrame();
+        }
+        StoreNotice.Update();
+    }
+
+    private void RunGameFrame(float realSeconds)
+    {
         Time.Advance(realSeconds);
-        Input.Update();                 // 1
-        Interface.ProcessPointer();
+        ReadInput();                    // 1
         CarryOutSceneLoad();            // 2
         RunFirstFrameHooks();           // 3
         ActiveScene.Physics.Simulate(Time.DeltaTime); // 4
         KeptScene.Physics.Simulate(Time.DeltaTime);
         RunHooks(_frameHooks, late: false); // 5
         Calls.Run();                    // 6
+        Ads.Update(Time.UnscaledDeltaTime);
         Routines.Resume();
         RunHooks(_lateHooks, late: true); // 7
         Drawer?.Draw(this);             // 8
@@ -25,10 +45,29 @@ public sealed partial class App
         CarryOutRemovals();             // 9
     }
 
+    private void RunPausedFrame(float realSeconds)
+    {
+        ReadInput();
+        Ads.Update(float.IsFinite(realSeconds) ? Math.Clamp(realSeconds, Clock.MinFrame, Clock.MaxFrame) : Clock.FixedStep);
+        Drawer?.Draw(this);
+        Audio.Update();
+        CarryOutRemovals();
+    }
+
+    // Step 1: the interface has the pointer first; a modal overlay then keeps the rest from the game.
+    private void ReadInput()
+    {
+        Input.Update();
+        Interface.ProcessPointer();
+        Ads.ReadKeys(Input);
+        if (IsModalOpen) Input.Withhold();
+    }
+
     /// <summary>Raises <see cref="Quitting"/> and flushes the store; hosts call it once when they stop.</summary>
     public void Quit()
     {
         t_current = this;
+        if (_quitReason is { } reason) Log.Info($"Stopping: {reason}.");
         try { Quitting?.Invoke(); }
         catch (Exception e) { Log.Error($"A quitting handler failed: {e}"); }
         Prefs.Flush();
@@ -111,6 +150,13 @@ public sealed partial class App
 
     /// <summary>A failure more frames than this after the one before starts a new run, logged in full again.</summary>
     public const int FailureGapFrames = 60;
+
+    /// <summary>Reports a failing callback of an engine service (an ad answer, an event handler): logged, and thrown on in tests.</summary>
+    internal void ReportCallbackError(string what, Exception e)
+    {
+        Log.Error($"{what} failed: {e}");
+        if (RethrowHookExceptions) throw new HookException($"{what} failed: {e.Message}", e);
+    }
 
     internal void ReportHookError(Behaviour owner, string what, Exception e)
     {

@@ -23,6 +23,7 @@ public sealed partial class App : IDisposable
     private SceneLoad? _pendingLoad;
     private long _nextCreationId;
     private bool _anyRemovedBehaviour;
+    private volatile string? _quitReason;
 
     public App(AppOptions options)
     {
@@ -37,6 +38,9 @@ public sealed partial class App : IDisposable
         Calls = new CallScheduler(this);
         Interface = new InterfaceSystem(this);
         Audio = new AudioSystem(Time, Log);
+        StoreNotice = new StoreNotice(this, options.StoreNoticeTexts ?? new StoreNoticeTexts());
+        Ads = new AdNetwork(this, options.AdSettings ?? AdSettings.None);
+        Consent = new ConsentService(this, options.UrlOpener ?? new DesktopUrlOpener(Log));
         KeptScene = new Scene(this, "Kept", -1);
         ActiveScene = new Scene(this, "Empty", -1);
         t_current = this;
@@ -54,7 +58,19 @@ public sealed partial class App : IDisposable
     public AudioSystem Audio { get; }
     public InterfaceSystem Interface { get; }
     public RoutineScheduler Routines { get; }
+
+    /// <summary>The offline ad network: loaders, interstitials, the personalised-ads flag.</summary>
+    public AdNetwork Ads { get; }
+
+    /// <summary>Stored consent answers, the consent-region test and consent dialogs.</summary>
+    public ConsentService Consent { get; }
+
+    /// <summary>True while an interstitial or a consent dialog holds the screen: the game's behaviours get no pointer or keys.</summary>
+    public bool IsModalOpen => Ads.IsShowing || Consent.IsDialogOpen;
     public CallScheduler Calls { get; }
+
+    /// <summary>The line over every scene that tells the player when progress is not being saved.</summary>
+    public StoreNotice StoreNotice { get; }
 
     /// <summary>Render scale and the drawer's figures; kept across scene loads.</summary>
     public RenderSettings Rendering { get; } = new();
@@ -73,6 +89,15 @@ public sealed partial class App : IDisposable
 
     /// <summary>Raised once when the app is closing (the window closes or the host stops), before the store's last flush.</summary>
     public event Action? Quitting;
+
+    /// <summary>True once <see cref="RequestQuit"/> was called: hosts stop after the frame and quit as when the window closes.</summary>
+    public bool QuitRequested => _quitReason is not null;
+
+    /// <summary>
+    /// Asks the hosts to stop after the current frame (a signal from the system, say). Safe to
+    /// call from any thread; the first reason is kept and logged when the app quits.
+    /// </summary>
+    public void RequestQuit(string reason) => Interlocked.CompareExchange(ref _quitReason, reason, null);
 
     /// <summary>Behaviours alive in the app (all scenes).</summary>
     public int BehaviourCount => _behaviours.Count;

@@ -12,6 +12,15 @@ public sealed class AppOptions
     public Chance? Random { get; init; }
     public IInputSource? Input { get; init; }
 
+    /// <summary>What the line that tells the player progress is not being saved says; English when not given.</summary>
+    public StoreNoticeTexts? StoreNoticeTexts { get; init; }
+
+    /// <summary>The ad unit and the privacy-policy host (from the settings file); none unless given.</summary>
+    public AdSettings? AdSettings { get; init; }
+
+    /// <summary>Opens a clicked privacy-policy link; the desktop's default handler unless given.</summary>
+    public IUrlOpener? UrlOpener { get; init; }
+
     /// <summary>Throw a hook's exception out of the frame instead of logging it and going on (tests).</summary>
     public bool RethrowHookExceptions { get; init; }
 }

@@ -11,16 +11,16 @@ public sealed class Device
     private int _targetFrameRate = -1;
 
     /// <param name="languageOverride">
-    /// A language code or name ("ru", "ru-RU", "Russian"); else the CITYFALL_LANG variable, else the UI
-    /// culture. A language given this way also sets the <see cref="Culture"/> of numbers, when it names one.
+    /// A language code or name ("ru", "ru-RU", "Russian"); else the UI culture's language. The app
+    /// passes what its options and environment say. A language given this way also sets the
+    /// <see cref="Culture"/> of numbers, when it names one.
     /// </param>
-    /// <param name="regionOverride">A two-letter region ("DE"); else the CITYFALL_REGION variable, else the culture's region.</param>
+    /// <param name="regionOverride">A two-letter region ("DE"); else the culture's region.</param>
     public Device(string? languageOverride = null, string? regionOverride = null, Func<DateTime>? now = null)
     {
-        var lang = FirstSet(languageOverride, Environment.GetEnvironmentVariable("CITYFALL_LANG"));
-        SystemLanguage = lang is null ? LanguageOf(CultureInfo.CurrentUICulture) : LanguageFromText(lang);
-        Culture = (lang is null ? null : CultureFromText(lang)) ?? CultureInfo.CurrentCulture;
-        Region = (FirstSet(regionOverride, Environment.GetEnvironmentVariable("CITYFALL_REGION")) ?? RegionOfCulture()).ToUpperInvariant();
+        SystemLanguage = IsSet(languageOverride) ? LanguageFromText(languageOverride!) : LanguageOf(CultureInfo.CurrentUICulture);
+        Culture = (IsSet(languageOverride) ? CultureFromText(languageOverride!) : null) ?? CultureInfo.CurrentCulture;
+        Region = (IsSet(regionOverride) ? regionOverride! : RegionOfCulture()).Trim().ToUpperInvariant();
         Now = now ?? (() => DateTime.Now);
     }
 
@@ -86,18 +86,29 @@ public sealed class Device
 
     private static readonly Dictionary<string, string> KnownLanguages = new()
     {
-        ["en"] = "English", ["ru"] = "Russian", ["uk"] = "Ukrainian", ["be"] = "Belarusian",
-        ["de"] = "German", ["fr"] = "French", ["es"] = "Spanish", ["it"] = "Italian",
-        ["pt"] = "Portuguese", ["pl"] = "Polish", ["tr"] = "Turkish", ["kk"] = "Kazakh",
-        ["zh"] = "Chinese", ["ja"] = "Japanese", ["ko"] = "Korean", ["nl"] = "Dutch",
-        ["cs"] = "Czech", ["sv"] = "Swedish", ["fi"] = "Finnish", ["ar"] = "Arabic",
+        ["en"] = "English",
+        ["ru"] = "Russian",
+        ["uk"] = "Ukrainian",
+        ["be"] = "Belarusian",
+        ["de"] = "German",
+        ["fr"] = "French",
+        ["es"] = "Spanish",
+        ["it"] = "Italian",
+        ["pt"] = "Portuguese",
+        ["pl"] = "Polish",
+        ["tr"] = "Turkish",
+        ["kk"] = "Kazakh",
+        ["zh"] = "Chinese",
+        ["ja"] = "Japanese",
+        ["ko"] = "Korean",
+        ["nl"] = "Dutch",
+        ["cs"] = "Czech",
+        ["sv"] = "Swedish",
+        ["fi"] = "Finnish",
+        ["ar"] = "Arabic",
     };
 
-    private static string? FirstSet(params string?[] values)
-    {
-        foreach (var v in values) if (!string.IsNullOrWhiteSpace(v)) return v;
-        return null;
-    }
+    private static bool IsSet(string? value) => !string.IsNullOrWhiteSpace(value);
 
     private static string RegionOfCulture()
     {

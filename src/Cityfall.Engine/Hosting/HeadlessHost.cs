@@ -15,8 +15,13 @@ public sealed class HeadlessHost : IDisposable
         app.Input.Source = Input;
     }
 
-    /// <summary>Builds an app around <paramref name="scenes"/> with an in-memory store, a captured log and hook exceptions rethrown.</summary>
-    public static HeadlessHost Create(IReadOnlyList<SceneDefinition> scenes, IPrefs? prefs = null, Chance? random = null, Device? device = null)
+    /// <summary>
+    /// Builds an app around <paramref name="scenes"/> with an in-memory store, a captured log, hook
+    /// exceptions rethrown and privacy links recorded rather than opened. Without
+    /// <paramref name="adSettings"/> there is no ad unit, so no advertisement ever loads.
+    /// </summary>
+    public static HeadlessHost Create(IReadOnlyList<SceneDefinition> scenes, IPrefs? prefs = null, Chance? random = null, Device? device = null,
+        AdSettings? adSettings = null)
     {
         var log = new Log { Capture = true, SinkLevel = LogLevel.Error };
         var app = new App(new AppOptions
@@ -27,6 +32,8 @@ public sealed class HeadlessHost : IDisposable
             Random = random,
             Device = device ?? new Device("en", "US"),
             RethrowHookExceptions = true,
+            UrlOpener = new RecordedUrls(),
+            AdSettings = adSettings,
         });
         return new HeadlessHost(app);
     }
@@ -46,9 +53,10 @@ public sealed class HeadlessHost : IDisposable
 
     public void RunFrame() => App.RunFrame(FrameSeconds);
 
+    /// <summary>Runs <paramref name="count"/> frames, or fewer when the app is asked to quit meanwhile.</summary>
     public void RunFrames(int count)
     {
-        for (int i = 0; i < count; i++) RunFrame();
+        for (int i = 0; i < count && !App.QuitRequested; i++) RunFrame();
     }
 
     /// <summary>Runs frames until <paramref name="condition"/> holds (checked after each frame); false when it never did within <paramref name="maxFrames"/>.</summary>

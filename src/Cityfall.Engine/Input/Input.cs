@@ -5,6 +5,8 @@ namespace Cityfall.Engine;
 /// <summary>
 /// The input of the current frame, read once at step 1. The primary pointer is the left mouse
 /// button, or the first finger where there are fingers. Screen points are in pixels, y up.
+/// While a modal overlay (an advertisement, a dialog) holds the screen, the interface still gets
+/// the pointer but the game's behaviours see no buttons, fingers, wheel or keys: see <see cref="Withhold"/>.
 /// </summary>
 public sealed class Input
 {
@@ -12,6 +14,9 @@ public sealed class Input
     private readonly List<Touch> _touches = new();
     private readonly List<(int FingerId, Vector2 Position)> _lastFingers = new();
     private bool _lastLeft, _lastRight, _lastMiddle;
+    private bool _seenLeft, _seenRight, _seenMiddle, _seenPointer;
+    private uint _lastKeys;
+    private bool _withheld;
     private Vector2 _lastMouse;
     private bool _firstRead = true;
     private bool _pointerWasHeld;
@@ -52,11 +57,20 @@ public sealed class Input
 
     public Vector2 ScreenSize => _raw.ScreenSize;
 
-    public bool GetMouseButton(MouseButton b) => b switch { MouseButton.Left => _raw.LeftHeld, MouseButton.Right => _raw.RightHeld, _ => _raw.MiddleHeld };
+    /// <summary>True for the frames in which a modal overlay holds the screen (set after step 1).</summary>
+    public bool IsWithheld => _withheld;
 
+    public bool GetMouseButton(MouseButton b) => !_withheld && Raw(b);
+
+    /// <summary>Pressed this frame; a press made while the input was withheld never counts.</summary>
     public bool GetMouseButtonDown(MouseButton b) => GetMouseButton(b) && !Last(b);
 
-    public bool GetMouseButtonUp(MouseButton b) => !GetMouseButton(b) && Last(b);
+    /// <summary>Released this frame, as the game saw it: withholding a held button reads as its release.</summary>
+    public bool GetMouseButtonUp(MouseButton b) => !GetMouseButton(b) && Seen(b);
+
+    public bool GetKey(Key key) => !_withheld && _raw.IsHeld(key);
+
+    public bool GetKeyDown(Key key) => GetKey(key) && (_lastKeys & RawInput.Bit(key)) == 0;
 
     /// <summary>Whether the pointer is over an interface element that takes the pointer (false until the interface answers).</summary>
     public bool IsPointerOverInterface() => IsOverInterface(PointerPosition);
@@ -68,7 +82,11 @@ public sealed class Input
     /// <summary>Step 1 of the frame: reads the source and works out presses, releases and movement.</summary>
     public void Update()
     {
+        _seenLeft = GetMouseButton(MouseButton.Left); _seenRight = GetMouseButton(MouseButton.Right); _seenMiddle = GetMouseButton(MouseButton.Middle);
+        _seenPointer = PointerHeld;
+        _withheld = false;
         _lastLeft = _raw.LeftHeld; _lastRight = _raw.RightHeld; _lastMiddle = _raw.MiddleHeld;
+        _lastKeys = _raw.KeysHeld;
         _lastMouse = _raw.MousePosition;
         _lastFingers.Clear();
         _lastFingers.AddRange(_raw.Fingers);
@@ -83,6 +101,23 @@ public sealed class Input
 
         BuildTouches();
         UpdatePointer();
+    }
+
+    /// <summary>
+    /// Hides this frame's pointer, buttons, fingers, wheel and keys from the game (the interface
+    /// has already had them): a modal overlay holds the screen. A press held when it began reads
+    /// as released; a press made under the overlay is never seen as one, even after it closes.
+    /// </summary>
+    public void Withhold()
+    {
+        _withheld = true;
+        PointerWentDown = false;
+        PointerWentUp = _seenPointer;
+        PointerHeld = false;
+        PointerDelta = Vector2.Zero;
+        MouseDelta = Vector2.Zero;
+        _raw.Wheel = 0f;
+        _touches.Clear();
     }
 
     /// <summary>A finger with a non-finite position, or a second finger with an id already seen, is dropped (warned once).</summary>
@@ -146,7 +181,11 @@ public sealed class Input
         _pointerWasHeld = held;
     }
 
+    private bool Raw(MouseButton b) => b switch { MouseButton.Left => _raw.LeftHeld, MouseButton.Right => _raw.RightHeld, _ => _raw.MiddleHeld };
+
     private bool Last(MouseButton b) => b switch { MouseButton.Left => _lastLeft, MouseButton.Right => _lastRight, _ => _lastMiddle };
+
+    private bool Seen(MouseButton b) => b switch { MouseButton.Left => _seenLeft, MouseButton.Right => _seenRight, _ => _seenMiddle };
 
     private static int IndexOf(List<(int FingerId, Vector2 Position)> list, int id)
     {

@@ -18,6 +18,19 @@ public sealed class RawInput
     public Vector2 ScreenSize = new(1280, 720);
     public bool MousePresent = true;
     public bool TouchSupported;
+
+    /// <summary>The keys held now, one bit per <see cref="Key"/>.</summary>
+    public uint KeysHeld;
+
+    public bool IsHeld(Key key) => (KeysHeld & Bit(key)) != 0;
+
+    public void SetKey(Key key, bool held)
+    {
+        if (held) KeysHeld |= Bit(key);
+        else KeysHeld &= ~Bit(key);
+    }
+
+    internal static uint Bit(Key key) => 1u << (int)key;
 }
 
 /// <summary>Fills a frame's <see cref="RawInput"/>: the window's devices, or a script in tests.</summary>

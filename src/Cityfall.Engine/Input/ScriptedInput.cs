@@ -11,6 +11,7 @@ public sealed class ScriptedInput : IInputSource
     private Vector2 _mouse;
     private bool _left, _right, _middle;
     private float _wheel;
+    private uint _keys;
     private readonly List<(int, Vector2)> _fingers = new();
 
     public Vector2 ScreenSize { get; set; } = new(1920, 1080);
@@ -37,6 +38,14 @@ public sealed class ScriptedInput : IInputSource
         return this;
     }
     public ScriptedInput Scroll(float amount) { _wheel += amount; return this; }
+
+    /// <summary>Holds <paramref name="key"/> down, or lets it go.</summary>
+    public ScriptedInput Hold(Key key, bool held)
+    {
+        if (held) _keys |= RawInput.Bit(key);
+        else _keys &= ~RawInput.Bit(key);
+        return this;
+    }
 
     /// <summary>Puts fingers down (or moves them) at the given points; fingers not named are lifted.</summary>
     public ScriptedInput Fingers(params Vector2[] points)
@@ -78,5 +87,6 @@ public sealed class ScriptedInput : IInputSource
         input.ScreenSize = ScreenSize;
         input.MousePresent = HasMouse;
         input.TouchSupported = HasTouchScreen || _fingers.Count > 0;
+        input.KeysHeld = _keys;
     }
 }

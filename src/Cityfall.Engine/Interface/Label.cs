@@ -48,6 +48,9 @@ public sealed class Label : Graphic
     /// <summary>The size the text takes in canvas units (widest line, all lines' height). Cheap; no window needed.</summary>
     public Vector2 PreferredSize => TextLayout.Measure(_text, InterfaceFonts.Of(Bold), _fontSize, LineSpacing);
 
+    /// <summary>Sets <see cref="Text"/> to <paramref name="text"/> broken at spaces so that no line is wider than <paramref name="width"/> canvas units (at the current font size and weight). Build-time: it allocates.</summary>
+    public void SetWrappedText(string text, float width) => Text = TextLayout.Wrap(text ?? "", InterfaceFonts.Of(Bold), _fontSize, width);
+
     /// <summary>The colour at a height within a line: 1 at its ascent, 0 at its descent (gradient and colour applied, not group alpha).</summary>
     public Color ColorAtLineHeight(float fraction)
     {

@@ -164,4 +164,39 @@ public class InputTests
         input.MultiTouchEnabled = false;
         Assert.False(input.MultiTouchEnabled);
     }
+
+    [Fact]
+    public void A_key_goes_down_once_and_is_held_until_let_go()
+    {
+        using var host = Host(out var script);
+        var input = host.App.Input;
+        var seen = new List<string>();
+
+        for (int frame = 0; frame < 4; frame++)
+        {
+            script.Hold(Key.Escape, frame is 1 or 2);
+            host.RunFrame();
+            seen.Add($"{(input.GetKeyDown(Key.Escape) ? "down " : "")}{(input.GetKey(Key.Escape) ? "held" : "up")}");
+        }
+
+        Assert.Equal(new[] { "up", "down held", "held", "up" }, seen);
+    }
+
+    [Fact]
+    public void Withheld_input_reads_as_a_release_and_hides_the_wheel_and_keys()
+    {
+        using var host = Host(out var script);
+        var input = host.App.Input;
+        script.Press(50f, 50f).Hold(Key.Escape, true);
+        host.RunFrame();
+
+        script.Scroll(2f);
+        input.Update();
+        input.Withhold();
+
+        Assert.True(input.PointerWentUp);
+        Assert.False(input.PointerHeld || input.GetMouseButton(MouseButton.Left) || input.GetKey(Key.Escape));
+        Assert.True(input.GetMouseButtonUp(MouseButton.Left));
+        Assert.Equal(0f, input.Wheel);
+    }
 }

@@ -1,6 +1,6 @@
-using System.Diagnostics;
 using Cityfall.Content;
 using Cityfall.Engine;
+using Cityfall.Game.Tests.Executable;
 
 namespace Cityfall.Game.Tests.Window;
 
@@ -29,6 +29,8 @@ public sealed class WindowTest : IDisposable
         var image = PngImage.Read(shot);
         Assert.Equal((1280, 720), (image.Width, image.Height));
         AssertManyColours(image);
+        // The first frame says what draws and at what scale, in one line.
+        Assert.Single(output.Split('\n'), line => line.Contains("Drawing with", StringComparison.Ordinal) && line.Contains("render scale 1 (1280 x 720 of a 1280 x 720 window)", StringComparison.Ordinal));
     }
 
     [WindowFact]
@@ -112,21 +114,5 @@ public sealed class WindowTest : IDisposable
         return PngImage.Read(shot);
     }
 
-    private static (int Code, string Output) RunGame(params string[] args)
-    {
-        string dll = Path.Combine(AppContext.BaseDirectory, "Cityfall.dll");
-        Assert.True(File.Exists(dll), $"the game was not built beside the tests ({dll})");
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.ArgumentList.Add(dll);
-        foreach (var a in args) start.ArgumentList.Add(a);
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(90)))
-        {
-            process.Kill(entireProcessTree: true);
-            return (-1, "the game did not finish within 90 seconds");
-        }
-        return (process.ExitCode, stdout.Result + stderr.Result);
-    }
+    private static (int Code, string Output) RunGame(params string[] args) => GameProcess.Run(null, args);
 }

@@ -1,10 +1,11 @@
 using System.Numerics;
 using static Raylib_cs.Raylib;
+using KeyboardKey = Raylib_cs.KeyboardKey;
 using RMouse = Raylib_cs.MouseButton;
 
 namespace Cityfall.Engine;
 
-/// <summary>Reads the window's mouse into the frame's input, turning the window's y-down pixels into y-up once, here.</summary>
+/// <summary>Reads the window's mouse and keys into the frame's input, turning the window's y-down pixels into y-up once, here.</summary>
 internal sealed class RaylibInputSource : IInputSource
 {
     public void Read(RawInput input)
@@ -21,5 +22,6 @@ internal sealed class RaylibInputSource : IInputSource
         // On the desktop raylib mirrors the mouse as a touch; fingers would count it twice.
         input.TouchSupported = false;
         input.Fingers.Clear();
+        input.SetKey(Key.Escape, IsKeyDown(KeyboardKey.Escape));
     }
 }

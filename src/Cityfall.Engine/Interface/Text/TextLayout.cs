@@ -49,6 +49,38 @@ internal static class TextLayout
         return width;
     }
 
+    /// <summary>
+    /// Breaks <paramref name="text"/> at spaces so that no line is wider than <paramref name="width"/>;
+    /// a single word wider than that stands on a line of its own. Existing line breaks are kept.
+    /// </summary>
+    public static string Wrap(string text, FontFace face, float size, float width)
+    {
+        if (string.IsNullOrEmpty(text)) return "";
+        var result = new System.Text.StringBuilder(text.Length + 8);
+        float space = face.AdvanceEm(' ') * size;
+        foreach (var paragraph in text.Split('\n'))
+        {
+            if (result.Length > 0) result.Append('\n');
+            float line = 0f;
+            bool lineStarted = false;
+            foreach (var word in paragraph.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            {
+                float w = Measure(word, face, size, 1f).X;
+                if (lineStarted && line + space + w > width)
+                {
+                    result.Append('\n');
+                    line = 0f;
+                    lineStarted = false;
+                }
+                if (lineStarted) { result.Append(' '); line += space; }
+                result.Append(word);
+                line += w;
+                lineStarted = true;
+            }
+        }
+        return result.ToString();
+    }
+
     /// <summary>Reads the codepoint at <paramref name="i"/>, stepping over the second half of a surrogate pair.</summary>
     public static int NextCodepoint(string text, ref int i)
     {
