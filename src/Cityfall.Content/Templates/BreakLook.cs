@@ -28,8 +28,11 @@ internal sealed class BreakLook
     // Rough rubble stops on a crater's sides instead of sliding down them for many seconds.
     private const float DebrisFriction = 1f;
 
-    // A building breaks into at most two by two columns of three storeys of pieces.
-    private const float ColumnWidth = 6f;
+    // A building breaks into two columns of pieces along its longer side, two by two when it is
+    // wide both ways, and at most three storeys of them: a strike's hundreds of pieces are what
+    // the physics step pays for.
+    private const float NarrowSide = 6f;
+    private const float WideSide = 18f;
     private const float StoreyHeight = 10f;
     private const int MostStoreys = 3;
     private const float TallestPiece = 9f;
@@ -82,8 +85,8 @@ internal sealed class BreakLook
 
     private static void AddPieces(Entity root, Material walls, Color tint, Vector3 size)
     {
-        int nx = Math.Clamp((int)MathF.Round(size.X / ColumnWidth), 1, 2);
-        int nz = Math.Clamp((int)MathF.Round(size.Z / ColumnWidth), 1, 2);
+        bool alongX = size.X >= size.Z;
+        int nx = Columns(size.X, alongX), nz = Columns(size.Z, !alongX);
         int storeys = Math.Clamp((int)MathF.Ceiling(size.Y / StoreyHeight), 1, MostStoreys);
         float storey = size.Y / storeys;
         int n = 0;
@@ -102,6 +105,8 @@ internal sealed class BreakLook
                     AddPiece(root, $"Piece{n}", walls, tint * (0.92f + 0.1f * wobble), piece, at, turn);
                 }
     }
+
+    private static int Columns(float side, bool longer) => side >= (longer ? NarrowSide : WideSide) ? 2 : 1;
 
     private static void AddPiece(Entity root, string name, Material walls, Color tint, Vector3 size, Vector3 worldOffset, Quaternion worldTurn)
     {

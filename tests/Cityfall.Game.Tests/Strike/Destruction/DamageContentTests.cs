@@ -100,7 +100,8 @@ public sealed class DamageContentTests : IDisposable
         {
             var y = b.Transform.Position.Y;
             Assert.InRange(y, -0.5f, 8f);
-            Assert.True(b.Velocity.Length() < 0.5f, $"still moving at {b.Velocity}, at {b.Transform.Position}");
+            // Asleep is at rest, whatever speed below the sleep speed it kept when it fell asleep.
+            Assert.True(b.IsSleeping || b.Velocity.Length() < 0.5f, $"still moving at {b.Velocity}, at {b.Transform.Position}");
         }
     }
 
