@@ -6,6 +6,7 @@ if (only == "window")
 {
     WindowScenario.Run(spinning: false);
     WindowScenario.Run(spinning: true);
+    MenuScenario.RunWindow();
     CityWindowScenario.RunAll();
     return;
 }

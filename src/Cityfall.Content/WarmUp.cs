@@ -38,6 +38,7 @@ public static class WarmUp
         _ = InterfaceSprites.NoMoneyBanner;
         _ = SpeakerIcons.SoundOn;
         _ = SpeakerIcons.Muted;
+        BombCarouselContent.PaintPictures();
         _ = WeaponIcons.Bomb;
         _ = WeaponIcons.Rocket;
         _ = WeaponIcons.Meteor;
