@@ -27,6 +27,8 @@ var app = new App(new AppOptions
     Device = new Device(options.Language, options.Region),
     Random = new Chance(Environment.TickCount),
     AdSettings = AdSettings.Read(Path.Combine(AppContext.BaseDirectory, AdSettings.FileName), log),
+    // The window stays live while a city or the menu builds behind the curtains.
+    LoadScenesOnWorker = true,
 });
 
 int startIndex = 0;

@@ -1,0 +1,36 @@
+using System.Collections;
+using Cityfall.Engine;
+
+namespace Cityfall.Game;
+
+/// <summary>
+/// The start-up scene's work: it aims the frame rate at the display's refresh rate, waits a
+/// second of game time and loads the menu, second in the scene list, in the background.
+/// </summary>
+public sealed class LoadingScript : Behaviour
+{
+    /// <summary>The frame rate aimed at when the display reports no usable rate.</summary>
+    public const int FallbackFrameRate = 60;
+
+    protected override void OnFirstFrame()
+    {
+        Device.TargetFrameRate = FrameRateFor(Device.RefreshRate);
+        StartRoutine(LoadMenu());
+    }
+
+    /// <summary>The refresh rate rounded to whole frames, halves to even (59.94 gives 60); 60 for a rate of 0 or one that cannot be read.</summary>
+    public static int FrameRateFor(RefreshRate rate)
+    {
+        float hertz = (float)rate.Value;
+        // A display that answers 0 would otherwise mean "no limit" and spin the machine flat out.
+        if (!float.IsFinite(hertz) || hertz < 0.5f) return FallbackFrameRate;
+        return MathX.RoundToInt(hertz);
+    }
+
+    private IEnumerator LoadMenu()
+    {
+        yield return Wait.Seconds(1f);
+        var load = App.LoadSceneInBackground(1);
+        while (load is { IsDone: false, IsCancelled: false }) yield return null;
+    }
+}
