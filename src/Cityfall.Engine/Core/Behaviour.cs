@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Cityfall.Engine;
 
@@ -101,6 +102,30 @@ public abstract class Behaviour : Component
 
     /// <summary>True while some call of this behaviour to <paramref name="action"/>'s method is pending.</summary>
     public bool IsCalling(Action action) => App.Calls.IsPending(this, action);
+
+    // ---- required references ----
+
+    /// <summary>
+    /// <paramref name="value"/>, when there is one. A reference the behaviour cannot run without
+    /// (a field the scene's builder sets, a service, the main camera) goes through this, so a
+    /// missing one fails with one exception that names this behaviour's object, its type and what
+    /// is missing: "Ground (GrassScript) cannot go on: vars is missing." The name is the
+    /// expression passed in unless <paramref name="what"/> is given. Costs a null test.
+    /// </summary>
+    /// <exception cref="InvalidOperationException"><paramref name="value"/> is null.</exception>
+    protected T Require<T>(T? value, [CallerArgumentExpression(nameof(value))] string what = "") where T : class =>
+        value ?? throw Missing(what);
+
+    /// <summary>
+    /// The first component of type <typeparamref name="T"/> on this behaviour's own object. Like
+    /// <see cref="Require{T}"/>, a missing one fails with one exception naming the object and the type.
+    /// Costs a walk over the object's components: call it when the behaviour starts, not every frame.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The object carries no <typeparamref name="T"/>.</exception>
+    protected T RequireComponent<T>() where T : class =>
+        Entity.GetComponent<T>() ?? throw Missing($"a {typeof(T).Name} on its object");
+
+    private InvalidOperationException Missing(string what) => new($"{this} cannot go on: {what} is missing.");
 
     // ---- scene helpers ----
 

@@ -65,11 +65,26 @@ public sealed class Device
 
     private static readonly Dictionary<string, string> KnownLanguages = new()
     {
-        ["en"] = "English", ["ru"] = "Russian", ["uk"] = "Ukrainian", ["be"] = "Belarusian",
-        ["de"] = "German", ["fr"] = "French", ["es"] = "Spanish", ["it"] = "Italian",
-        ["pt"] = "Portuguese", ["pl"] = "Polish", ["tr"] = "Turkish", ["kk"] = "Kazakh",
-        ["zh"] = "Chinese", ["ja"] = "Japanese", ["ko"] = "Korean", ["nl"] = "Dutch",
-        ["cs"] = "Czech", ["sv"] = "Swedish", ["fi"] = "Finnish", ["ar"] = "Arabic",
+        ["en"] = "English",
+        ["ru"] = "Russian",
+        ["uk"] = "Ukrainian",
+        ["be"] = "Belarusian",
+        ["de"] = "German",
+        ["fr"] = "French",
+        ["es"] = "Spanish",
+        ["it"] = "Italian",
+        ["pt"] = "Portuguese",
+        ["pl"] = "Polish",
+        ["tr"] = "Turkish",
+        ["kk"] = "Kazakh",
+        ["zh"] = "Chinese",
+        ["ja"] = "Japanese",
+        ["ko"] = "Korean",
+        ["nl"] = "Dutch",
+        ["cs"] = "Czech",
+        ["sv"] = "Swedish",
+        ["fi"] = "Finnish",
+        ["ar"] = "Arabic",
     };
 
     private static string? FirstSet(params string?[] values)

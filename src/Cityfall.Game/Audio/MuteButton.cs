@@ -14,7 +14,7 @@ public sealed class MuteButton : Behaviour
     public Image? muteButtonImage;
     public const string MUTED_KEY = "IsMuted";
 
-    private Vars GameState => vars ?? throw new InvalidOperationException($"{this}: vars is not set.");
+    private Vars GameState => Require(vars);
 
     protected override void OnCreated()
     {
@@ -49,7 +49,7 @@ public sealed class MuteButton : Behaviour
     /// <summary>Shows sprite 1 while muted, sprite 0 otherwise.</summary>
     public void RefreshMuteStatus()
     {
-        var image = muteButtonImage ?? throw new InvalidOperationException($"{this}: the button carries no image.");
+        var image = Require(muteButtonImage);
         image.Sprite = mutedSprites[GameState.isMuted ? 1 : 0];
     }
 

@@ -11,7 +11,7 @@ public sealed class AutoLanguageImage : Behaviour
 
     protected override void OnCreated()
     {
-        var image = imageComponent = Entity.GetComponent<Image>() ?? throw new InvalidOperationException($"{this}: the object carries no image.");
+        var image = imageComponent = RequireComponent<Image>();
         string language = Device.SystemLanguage;
         Log.Info(language);
         image.Sprite = SystemLanguages.IsRussianGroup(language) ? ImageRU : ImageEN;

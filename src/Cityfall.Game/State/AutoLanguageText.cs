@@ -24,10 +24,10 @@ public sealed class AutoLanguageText : Behaviour
 
     protected override void OnCreated()
     {
-        var catalogue = bombStats ?? throw new InvalidOperationException($"{this}: bombStats is not set.");
-        var state = vars ?? throw new InvalidOperationException($"{this}: vars is not set.");
+        var catalogue = Require(bombStats);
+        var state = Require(vars);
         var kind = catalogue.GetBombType(state.bombSelected);
-        var label = textComponent = Entity.GetComponent<Label>() ?? throw new InvalidOperationException($"{this}: the object carries no label.");
+        var label = textComponent = RequireComponent<Label>();
         bool russian = SystemLanguages.IsRussianGroup(Device.SystemLanguage);
         label.Text = russian ? TextRU : TextEN;
         if (!isUIBombText) return;

@@ -21,7 +21,7 @@ public sealed class LangImageBombstats : Behaviour
 
     protected override void OnCreated()
     {
-        imageComponent = Entity.GetComponent<Image>() ?? throw new InvalidOperationException($"{this}: the object carries no image.");
+        imageComponent = RequireComponent<Image>();
         lang = Device.SystemLanguage;
         Log.Info(lang);
     }

@@ -16,8 +16,8 @@ public sealed class SaveManager : Behaviour
     public BombStats? bombStats;
     public const string MONEY_KEY = "Money";
 
-    private Vars GameState => vars ?? throw new InvalidOperationException($"{this}: vars is not set.");
-    private BombStats Catalogue => bombStats ?? throw new InvalidOperationException($"{this}: bombStats is not set.");
+    private Vars GameState => Require(vars);
+    private BombStats Catalogue => Require(bombStats);
 
     protected override void OnCreated()
     {

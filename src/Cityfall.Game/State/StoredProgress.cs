@@ -41,6 +41,12 @@ public static class StoredProgress
         bomb.startChargesLevel = ReadClamped(prefs, log, ChargesLevelKey(index), 0, MinLevel, MaxLevel);
     }
 
+    /// <summary>
+    /// <paramref name="money"/> plus <paramref name="coins"/>, held within 0 to <see cref="MaxMoney"/>:
+    /// a balance near the top must not wrap around to a negative one, in memory or in the store.
+    /// </summary>
+    public static int AddMoney(int money, int coins) => (int)Math.Clamp((long)money + coins, 0L, MaxMoney);
+
     /// <summary>The stored coins, 0 when missing, kept within 0 to <see cref="MaxMoney"/>.</summary>
     public static int ReadMoney(IPrefs prefs, Log log, string key) => ReadClamped(prefs, log, key, 0, 0, MaxMoney);
 

@@ -23,9 +23,13 @@ public class SceneLoadTests
         }
     }
 
-    private static HeadlessHost TwoScenes() => EngineFixture.Host(
-        ("A", s => { s.CreateEntity("Service").AddComponent<Single>(); s.CreateEntity("OnlyA"); }),
-        ("B", s => s.CreateEntity("OnlyB")));
+    private static HeadlessHost TwoScenes() => EngineFixture.Host(("A", BuildA), ("B", s => s.CreateEntity("OnlyB")));
+
+    private static void BuildA(Scene s)
+    {
+        s.CreateEntity("Service").AddComponent<Single>();
+        s.CreateEntity("OnlyA");
+    }
 
     [Fact]
     public void A_load_happens_at_the_start_of_the_next_frame_and_kept_entities_survive_it()

@@ -8,14 +8,15 @@ internal sealed class InterfaceFixture : IDisposable
 {
     public InterfaceFixture(float width, float height, Action<Entity>? build = null, Action<Scene>? scene = null)
     {
-        Host = EngineFixture.Host(("Main", s =>
+        void Build(Scene s)
         {
             CanvasEntity = s.CreateEntity("Canvas");
             CanvasEntity.AddComponent<RectTransform>();
             Canvas = CanvasEntity.AddComponent<Canvas>();
             build?.Invoke(CanvasEntity);
             scene?.Invoke(s);
-        }));
+        }
+        Host = EngineFixture.Host(("Main", Build));
         Host.Input.ScreenSize = new Vector2(width, height);
         Host.RunFrame();
     }

@@ -134,14 +134,14 @@ public sealed class BuildingDestroyScript : Behaviour
 
     public void SpawnDebris()
     {
-        var template = debrisPrefab ?? throw Missing(nameof(debrisPrefab));
+        var template = Require(debrisPrefab);
         var debris = Spawn(template, Transform.Position + spawnOffset, MathX.Euler(new Vector3(-90f, 0f, 0f)));
         debris.GetComponent<DestructibleExplosion>()?.Boom();
     }
 
     public void SpawnBroken()
     {
-        var template = brokenPrefab ?? throw Missing(nameof(brokenPrefab));
+        var template = Require(brokenPrefab);
         var broken = Spawn(template, Container.Transform);
         float z = Random.Range(0f, 0.5f);
         broken.Transform.Position = Transform.Position + new Vector3(0f, 0f, z);
@@ -152,7 +152,7 @@ public sealed class BuildingDestroyScript : Behaviour
 
     public void SpawnZones()
     {
-        var template = yellowZonePrefab ?? throw Missing(nameof(yellowZonePrefab));
+        var template = Require(yellowZonePrefab);
         var zone = Spawn(template, Transform.Position, Quaternion.Identity);
         zone.Transform.LocalScale = new Vector3(75f, 1f, 75f);
         RefreshCounter(cdt);
@@ -169,7 +169,7 @@ public sealed class BuildingDestroyScript : Behaviour
     {
         yield return Wait.Seconds(1.5f);
         Spawn(gasStationExplosionPrefab!, Transform.Position, Quaternion.Identity);
-        (cam ?? throw Missing(nameof(cam))).Shake(12f, 2f);
+        Require(cam).Shake(12f, 2f);
         SpawnZones();
         StartRoutine(FireLoopRoutine());
         Remove(Entity);
@@ -196,7 +196,7 @@ public sealed class BuildingDestroyScript : Behaviour
     {
         GameState.money += coins;
         RefreshCounter(cdtDva);
-        (SaveManager.Instance ?? throw Missing("the save manager")).SaveMoney();
+        Require(SaveManager.Instance, "the save manager").SaveMoney();
         DestroyedCoinsSaver.Find(buildings)?.MarkSaved();
     }
 
@@ -241,11 +241,9 @@ public sealed class BuildingDestroyScript : Behaviour
     // The counters are refreshed only where they exist; the tally refreshes both every 2 seconds anyway.
     private static void RefreshCounter(CityDestructionText? counter) => counter?.UpdateText();
 
-    private Vars GameState => vars ?? throw Missing(nameof(vars));
+    private Vars GameState => Require(vars);
 
-    private Entity Container => buildings ?? throw Missing("the building container (tag \"BuildingsEmpty\")");
+    private Entity Container => Require(buildings, "the building container (tag \"BuildingsEmpty\")");
 
-    private static Sounds AudioService => Sounds.Instance ?? throw new InvalidOperationException("The audio service is missing.");
-
-    private InvalidOperationException Missing(string what) => new($"{this}: {what} is not set.");
+    private Sounds AudioService => Require(Sounds.Instance, "the audio service");
 }

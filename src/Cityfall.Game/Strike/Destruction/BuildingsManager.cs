@@ -24,7 +24,7 @@ public sealed class BuildingsManager : Behaviour
 
     [NotCopied] private readonly List<Entity> _tagged = new();
 
-    private Vars GameState => vars ?? throw new InvalidOperationException($"{this}: vars is not set.");
+    private Vars GameState => Require(vars);
 
     protected override void OnFirstFrame()
     {
@@ -106,8 +106,8 @@ public sealed class BuildingsManager : Behaviour
     private void ShowStars(int rating)
     {
         lastStars = rating;
-        (stars ?? throw new InvalidOperationException($"{this}: stars is not set.")).ChangeStars(rating);
-        (cs ?? throw new InvalidOperationException($"{this}: cs is not set.")).CreateStar(rating);
+        Require(stars).ChangeStars(rating);
+        Require(cs).CreateStar(rating);
     }
 
     private CityDestructionText? CounterTagged(string tag) => FindWithTag(tag)?.GetComponent<CityDestructionText>();

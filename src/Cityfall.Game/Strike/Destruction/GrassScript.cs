@@ -43,8 +43,8 @@ public sealed partial class GrassScript : Behaviour
     /// <summary>Grid cells along each side of one drawn piece of a grid ground.</summary>
     public int groundPieceCells = ChunkCells;
 
-    private Vars GameState => vars ?? throw new InvalidOperationException($"{this}: vars is not set.");
-    private BombStats Catalogue => bombStats ?? throw new InvalidOperationException($"{this}: bombStats is not set.");
+    private Vars GameState => Require(vars);
+    private BombStats Catalogue => Require(bombStats);
 
     protected override void OnFirstFrame()
     {

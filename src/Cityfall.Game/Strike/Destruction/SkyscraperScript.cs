@@ -39,7 +39,7 @@ public sealed class SkyscraperScript : Behaviour
         randomTimer = 0f;
         startPosition = Transform.Position;
         CreateCollapseParts();
-        brokenTop = Spawn(Required(brokenTopPrefab, nameof(brokenTopPrefab)), Transform.Position, Transform.Rotation);
+        brokenTop = Spawn(Require(brokenTopPrefab), Transform.Position, Transform.Rotation);
         fallDirection.X = Random.Range(-0.5f, 0.5f);
         fallDirection.Z = Random.Range(-0.5f, 0.5f);
         fallDirection.Y = -0.1f;
@@ -53,7 +53,7 @@ public sealed class SkyscraperScript : Behaviour
         timer += dt;
         if (timer < randomTimer || touchingGrass) return;
         if (!createdCollapseParts) CreateCollapseParts();
-        var top = (brokenTop ?? throw new InvalidOperationException($"{this}: the broken top is missing.")).Transform;
+        var top = Require(brokenTop, "the broken top").Transform;
         top.Position += fallDirection / 5f * dt * 10f;
         top.Rotate(new Vector3((fallDirection.Z * 70f + timer * 10f) * dt, 0f, (timer * 10f - fallDirection.X * 70f) * dt));
         var tilt = top.EulerAngles;
@@ -64,10 +64,10 @@ public sealed class SkyscraperScript : Behaviour
     /// <summary>Lays the collapse parts at this object's position under the building container.</summary>
     public void CreateCollapseParts()
     {
-        var container = FindWithTag("BuildingsEmpty") ?? throw new InvalidOperationException($"{this}: no object is tagged \"BuildingsEmpty\".");
+        var container = Require(FindWithTag("BuildingsEmpty"), "an object tagged \"BuildingsEmpty\"");
         buildings = container.Transform;
         Log.Info(buildings.Entity.ToString());
-        collapseParts = Spawn(Required(collapsePartsPrefab, nameof(collapsePartsPrefab)), Transform.Position, Quaternion.Identity, buildings);
+        collapseParts = Spawn(Require(collapsePartsPrefab), Transform.Position, Quaternion.Identity, buildings);
         createdCollapseParts = true;
     }
 
@@ -82,15 +82,12 @@ public sealed class SkyscraperScript : Behaviour
             var n = new Vector3(fallDirection.X, 0f, fallDirection.Z);
             n = n.Length() > 1e-5f ? Vector3.Normalize(n) : Vector3.Zero;
             var landing = new Vector3(startPosition.X + n.X * LandingDistance, 0f, startPosition.Z + n.Z * LandingDistance);
-            Spawn(Required(spawnPrefab, nameof(spawnPrefab)), landing, Quaternion.Identity);
+            Spawn(Require(spawnPrefab), landing, Quaternion.Identity);
             spawned = true;
         }
         Log.Info(FellLine);
         if (shadowGenerated) return;
-        (fsg ?? throw new InvalidOperationException($"{this}: the building container has no shadow generator.")).GenerateShadows();
+        Require(fsg, "the building container's shadow generator").GenerateShadows();
         shadowGenerated = true;
     }
-
-    private Template Required(Template? template, string field) =>
-        template ?? throw new InvalidOperationException($"{this}: {field} is not set.");
 }

@@ -31,7 +31,7 @@ public sealed partial class HoldToSpawn
                 break;
             case BombType.UFO:
                 SpendFlare();
-                Spawn(Required(ufoPrefabToSpawn, nameof(ufoPrefabToSpawn)), aim, Quaternion.Identity);
+                Spawn(Require(ufoPrefabToSpawn), aim, Quaternion.Identity);
                 break;
             default:
                 Log.Info("[!!! HoldToSpawn: SWITCH(BOMBTYPE) -> DEFAULT!!!]");
@@ -46,7 +46,7 @@ public sealed partial class HoldToSpawn
     public bool TryGetGrassPoint(Vector2 screenPoint, out Vector3 point)
     {
         point = Vector3.Zero;
-        var camera = Camera.Main(App) ?? throw new InvalidOperationException("There is no main camera.");
+        var camera = Require(Camera.Main(App), "the main camera");
         var ray = camera.ScreenPointToRay(screenPoint);
         _hits.Clear();
         Scene.Physics.RaycastAll(ray, _hits);
@@ -68,14 +68,14 @@ public sealed partial class HoldToSpawn
     public void TriggerPlanePrefab(Vector3 aim, float PlaneHeight)
     {
         var state = GameState;
-        Spawn(Required(prefabToSpawn, nameof(prefabToSpawn)), aim, Quaternion.Identity);
+        Spawn(Require(prefabToSpawn), aim, Quaternion.Identity);
         state.flarePosX = aim.X;
         state.flarePosZ = aim.Z;
         Audio.Play(SoundNames.Match, 0.2f, true, 3f);
         CallLater(PlaySiren, 0.5f);
         CallLater(PlayPlane, 3f);
         var start = new Vector3(PlaneStartX, PlaneHeight, state.flarePosZ);
-        plane = Spawn(Required(planePrefab, nameof(planePrefab)), start, Quaternion.Identity);
+        plane = Spawn(Require(planePrefab), start, Quaternion.Identity);
         plane.SetActive(true);
         plane.Transform.Position = start;
     }
@@ -83,9 +83,9 @@ public sealed partial class HoldToSpawn
     /// <summary>The selected flight model launched 100 units off the aim point on both ground axes, 75 above it, aimed at it.</summary>
     public void LaunchRocket(Vector3 aim)
     {
-        var model = Required(lodModel, nameof(lodModel));
+        var model = Require(lodModel);
         // Written into the template itself, so the copy made next starts with its target.
-        var projectile = model.Root.GetComponent<BombLogicScript>() ?? throw new InvalidOperationException($"{model} carries no projectile.");
+        var projectile = Require(model.Root.GetComponent<BombLogicScript>(), "the flight model's projectile");
         projectile.targetPosition = aim;
         float offsetX = Random.Value() < 0.5f ? -100f : 100f;
         float offsetZ = Random.Value() < 0.5f ? -100f : 100f;
@@ -136,8 +136,5 @@ public sealed partial class HoldToSpawn
     }
 
     private void RefreshChargesCounter() =>
-        (bombsLeftText ?? throw new InvalidOperationException($"{this}: bombsLeftText is not set.")).UpdateText();
-
-    private T Required<T>(T? value, string field) where T : class =>
-        value ?? throw new InvalidOperationException($"{this}: {field} is not set.");
+        Require(bombsLeftText).UpdateText();
 }

@@ -47,8 +47,8 @@ public sealed partial class HoldToSpawn : Behaviour
     /// <summary>Where every bomber starts along x; it flies toward −x.</summary>
     public const float PlaneStartX = 900f;
 
-    private Vars GameState => vars ?? throw new InvalidOperationException($"{this}: vars is not set.");
-    private BombStats Catalogue => bombStats ?? throw new InvalidOperationException($"{this}: bombStats is not set.");
+    private Vars GameState => Require(vars);
+    private BombStats Catalogue => Require(bombStats);
     private static Sounds Audio => Sounds.Instance ?? throw new InvalidOperationException("There is no audio service.");
 
     protected override void OnFirstFrame()
@@ -147,7 +147,7 @@ public sealed partial class HoldToSpawn : Behaviour
     private static readonly string[] s_allSkies = { "sunny", "cloudy", "night", "sunset" };
     private static readonly string[] s_clearSkies = { "sunny", "sunny", "night", "sunset" };
 
-    private BuildingsManager Tally => buildingsManager ?? throw new InvalidOperationException($"{this}: buildingsManager is not set.");
+    private BuildingsManager Tally => Require(buildingsManager);
 
     private bool MayTurnCloudy(int cityIndex) => (uint)cityIndex < (uint)cloudyCities.Length && cloudyCities[cityIndex];
 
@@ -156,7 +156,7 @@ public sealed partial class HoldToSpawn : Behaviour
     private void ShowBannerWhenEmpty()
     {
         if (ChargesLeft() > 0) return;
-        var banner = noAmmo ?? throw new InvalidOperationException($"{this}: noAmmo is not set.");
+        var banner = Require(noAmmo);
         if (banner.ActiveSelf) return;
         Log.Info("Ammunition Depleted!");
         banner.SetActive(true);

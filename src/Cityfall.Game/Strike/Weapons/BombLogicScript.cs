@@ -42,8 +42,8 @@ public sealed class BombLogicScript : Behaviour
     private static readonly Quaternion s_arcTilt = MathX.Euler(90f, 0f, 0f);
     private static readonly Vector3 s_outOfPlay = new(1000f, 1000f, 1000f);
 
-    private Vars GameState => vars ?? throw new InvalidOperationException($"{this}: vars is not set.");
-    private BombStats Catalogue => bombStats ?? throw new InvalidOperationException($"{this}: bombStats is not set.");
+    private Vars GameState => Require(vars);
+    private BombStats Catalogue => Require(bombStats);
 
     /// <summary>Kinds that fly an arc instead of falling from a bomber.</summary>
     public static bool IsArcKind(BombType kind) => kind is BombType.Rocket or BombType.Meteorite or BombType.UFO;

@@ -21,8 +21,8 @@ public sealed class BombScript : Behaviour
 
     private static readonly Quaternion s_modelTilt = MathX.Euler(-90f, 0f, 0f);
 
-    private Vars GameState => vars ?? throw new InvalidOperationException($"{this}: vars is not set.");
-    private BombStats Catalogue => bombStats ?? throw new InvalidOperationException($"{this}: bombStats is not set.");
+    private Vars GameState => Require(vars);
+    private BombStats Catalogue => Require(bombStats);
 
     /// <summary>Straight down (0, -1, 0) turned by Euler angles (a, 0, b): (sin b, -cos a cos b, -sin a cos b).</summary>
     public static Vector3 DirectionFor(float a, float b) => Vector3.Transform(-Vector3.UnitY, MathX.Euler(a, 0f, b));

@@ -32,8 +32,8 @@ public sealed class planeScript : Behaviour
     private static readonly Vector3 s_highReleaseOffset = new(0f, 125f, 0f);
     private static readonly Vector3 s_highModelLift = new(0f, 75f, 0f);
 
-    private Vars GameState => vars ?? throw new InvalidOperationException($"{this}: vars is not set.");
-    private BombStats Catalogue => bombStats ?? throw new InvalidOperationException($"{this}: bombStats is not set.");
+    private Vars GameState => Require(vars);
+    private BombStats Catalogue => Require(bombStats);
 
     /// <summary>Bombs the low drop group releases from just above the roofs.</summary>
     public static bool IsLowDrop(BombType kind) =>

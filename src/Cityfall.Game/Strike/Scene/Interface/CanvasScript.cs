@@ -36,10 +36,10 @@ public sealed class CanvasScript : Behaviour
     /// </summary>
     public IEnumerator StarRoutine(int star)
     {
-        var prefab = starPrefab ?? throw new InvalidOperationException($"{this}: starPrefab is not set.");
+        var prefab = Require(starPrefab);
         var copy = Spawn(prefab, Transform);
-        var rect = copy.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"{copy}: the star carries no rectangle.");
-        var image = copy.GetComponent<Image>() ?? throw new InvalidOperationException($"{copy}: the star carries no image.");
+        var rect = Require(copy.GetComponent<RectTransform>(), "the pop-up star's rectangle");
+        var image = Require(copy.GetComponent<Image>(), "the pop-up star's image");
         var group = copy.GetComponent<CanvasGroup>() ?? copy.AddComponent<CanvasGroup>();
         rect.AnchoredPosition = Vector2.Zero;
         if (starImages is not null && star >= 0 && star < starImages.Length) image.Sprite = starImages[star];

@@ -38,9 +38,9 @@ public sealed class CityDestructionText : Behaviour
     public int lastCoinsValue = int.MinValue;
     public int lastCityDestructionValue = -1;
 
-    private Vars GameState => vars ?? throw new InvalidOperationException($"{this}: vars is not set.");
-    private BombStats Catalogue => bombStats ?? throw new InvalidOperationException($"{this}: bombStats is not set.");
-    private Label Text => textMesh ?? throw new InvalidOperationException($"{this}: there is no label on {Entity}.");
+    private Vars GameState => Require(vars);
+    private BombStats Catalogue => Require(bombStats);
+    private Label Text => Require(textMesh);
 
     protected override void OnFirstFrame()
     {
@@ -148,7 +148,7 @@ public sealed class CityDestructionText : Behaviour
         }
     }
 
-    private BuildingsManager Tally => bm ?? throw new InvalidOperationException($"{this}: bm is not set.");
+    private BuildingsManager Tally => Require(bm);
 
     private void StartAsCoinCounter()
     {
@@ -186,7 +186,7 @@ public sealed class CityDestructionText : Behaviour
     {
         int bomb = GameState.bombSelected;
         int count = bombType is BombType.Rocket or BombType.Meteorite
-            ? (hts ?? throw new InvalidOperationException($"{this}: hts is not set.")).rocketsLeft
+            ? Require(hts).rocketsLeft
             : GameState.flareCount;
         Text.Text = count.ToString(CultureInfo.InvariantCulture);
         int start = Catalogue.GetStartCharges(bomb);

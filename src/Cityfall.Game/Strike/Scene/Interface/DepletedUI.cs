@@ -49,7 +49,7 @@ public sealed class DepletedUI : Behaviour
     /// <summary>Full alpha for <see cref="showTime"/> seconds of game time, then a fade to 0 at <see cref="fadeOutSpeed"/>.</summary>
     public IEnumerator ErrorRoutine()
     {
-        var group = canvasGroup ?? throw new InvalidOperationException($"{this}: the banner carries no shared alpha.");
+        var group = Require(canvasGroup);
         isShowingError = true;
         group.Alpha = 1f;
         yield return Wait.Seconds(showTime);

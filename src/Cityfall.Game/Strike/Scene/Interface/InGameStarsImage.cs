@@ -16,7 +16,7 @@ public sealed class InGameStarsImage : Behaviour
     {
         if (index < 0 || index >= stars.Length) return;
         Log.Info("ChangeStars(" + index + ")");
-        var target = image ?? throw new InvalidOperationException($"{this}: image is not set.");
+        var target = Require(image);
         target.Sprite = stars[index];
         // Pitch 1.8, 1.9 and 2.0 for one, two and three stars.
         if (index != 0) Sounds.Instance?.Play(SoundNames.Reward, index / 10f + 0.7f, false, 2f);

@@ -16,9 +16,9 @@ public sealed class UIRocketBombSpriteChange : Behaviour
 
     protected override void OnFirstFrame()
     {
-        var state = vars ?? throw new InvalidOperationException($"{this}: vars is not set.");
-        var catalogue = bombStats ?? throw new InvalidOperationException($"{this}: bombStats is not set.");
-        var icon = rawImage ?? throw new InvalidOperationException($"{this}: rawImage is not set.");
+        var state = Require(vars);
+        var catalogue = Require(bombStats);
+        var icon = Require(rawImage);
         icon.Texture = catalogue.GetBombType(state.bombSelected) switch
         {
             BombType.Rocket => rocketSprite,

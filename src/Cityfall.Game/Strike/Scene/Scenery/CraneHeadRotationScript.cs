@@ -106,5 +106,5 @@ public sealed class CraneHeadRotationScript : Behaviour
 
     private Transform Head => cachedTransform ?? Transform;
 
-    private Vars GameState => vars ?? throw new InvalidOperationException($"{this}: vars is not set.");
+    private Vars GameState => Require(vars);
 }

@@ -68,7 +68,7 @@ public sealed class FakeShadowGenerator : Behaviour
     /// <summary>Makes one shadow for <paramref name="mf"/>'s mesh as a child of <paramref name="building"/>.</summary>
     public void CreateShadowForMesh(MeshRenderer mf, Transform building)
     {
-        var material = shadowMaterial ?? throw new InvalidOperationException($"{this}: shadowMaterial is not set.");
+        var material = Require(shadowMaterial);
         var source = mf.Mesh ?? throw new ArgumentException($"{mf.Entity} has no mesh to cast a shadow from.", nameof(mf));
         var shadow = Scene.CreateEntity(ShadowName, building);
         shadow.Transform.LocalPosition = Vector3.Zero;

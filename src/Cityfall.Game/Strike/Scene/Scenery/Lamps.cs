@@ -14,7 +14,7 @@ public sealed class Lamps : Behaviour
 
     protected override void OnCreated()
     {
-        var state = vars ?? throw new InvalidOperationException($"{this}: vars is not set.");
+        var state = Require(vars);
         if (state.skybox is "night" or "sunset") return;
         RemoveLights(Entity);
     }

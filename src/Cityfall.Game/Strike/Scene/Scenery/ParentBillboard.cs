@@ -24,7 +24,7 @@ public sealed class ParentBillboard : Behaviour
 
     protected override void OnLateFrame()
     {
-        var c = (cam ?? throw new InvalidOperationException($"{this}: cam is not set.")).Transform.Position;
+        var c = Require(cam).Transform.Position;
         for (int i = 0; i < trees.Length; i++)
         {
             var tree = trees[i];

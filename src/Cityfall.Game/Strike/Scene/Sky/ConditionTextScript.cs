@@ -44,7 +44,7 @@ public sealed class ConditionTextScript : Behaviour
         Log.Info("Skybox: " + skybox);
         Log.Info("isRussian: " + (isRussian ? "True" : "False"));
         var lines = isRussian ? ruConds : enConds;
-        var label = textComponent ?? throw new InvalidOperationException($"{this}: the object carries no label.");
+        var label = Require(textComponent);
         switch (skybox)
         {
             case "sunny":

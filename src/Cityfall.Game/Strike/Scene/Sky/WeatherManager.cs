@@ -26,7 +26,7 @@ public sealed class WeatherManager : Behaviour
 
     protected override void OnCreated()
     {
-        var state = vars ?? throw new InvalidOperationException($"{this}: vars is not set.");
+        var state = Require(vars);
         ChangeSkybox(state.skybox);
     }
 
@@ -53,7 +53,7 @@ public sealed class WeatherManager : Behaviour
     /// <summary>Sets the shadow material's alpha to <paramref name="value"/> / 255, keeping its colour.</summary>
     public void ShadowOpacity(float value)
     {
-        var material = shadowMat ?? throw new InvalidOperationException($"{this}: shadowMat is not set.");
+        var material = Require(shadowMat);
         material.Color = material.Color with { A = value / 255f };
     }
 
@@ -65,13 +65,10 @@ public sealed class WeatherManager : Behaviour
         if (sky is null) return;
         Scene.Lighting.Sky = sky;
         ShadowOpacity(shadowAlpha);
-        Required(rain, nameof(rain)).SetActive(rainOn);
-        Required(nightOverlay, nameof(nightOverlay)).SetActive(night);
+        Require(rain).SetActive(rainOn);
+        Require(nightOverlay).SetActive(night);
         // Nothing switches the tsar overlay off: once a tsar bomb has hit, the scene stays scorched.
-        if (tsar) Required(tsarOverlay, nameof(tsarOverlay)).SetActive(true);
+        if (tsar) Require(tsarOverlay).SetActive(true);
         SetNightFactor(night ? 1f : 0f);
     }
-
-    private Entity Required(Entity? entity, string field) =>
-        entity ?? throw new InvalidOperationException($"{this}: {field} is not set.");
 }

@@ -21,7 +21,7 @@ public sealed class InterfaceScene : IDisposable
         _audio.State.WithLanguage(language).WithBombs(bombs);
         _audio.WithScene((scene, _) =>
         {
-            KeepLinesFromTheBuild(scene.App.Log);
+            KeepLines(scene.App.Log, LinesSinceBuild);
             Canvas = scene.CreateEntity("Canvas");
             Canvas.AddComponent<RectTransform>();
             Canvas.AddComponent<Canvas>();
@@ -43,15 +43,19 @@ public sealed class InterfaceScene : IDisposable
 
     public bool LoggedSinceBuild(LogLevel level, string text) => LinesSinceBuild.Contains(new LogLine(level, text));
 
-    // The audio fixture clears the captured lines once the scene stands; creation hooks log before that.
-    private void KeepLinesFromTheBuild(Log log)
+    /// <summary>
+    /// Adds every line <paramref name="log"/> writes from now on to <paramref name="lines"/>, the
+    /// ones below the sink's level included. The audio fixture clears the captured lines once the
+    /// scene stands; creation and first-frame hooks log before that.
+    /// </summary>
+    public static void KeepLines(Log log, List<LogLine> lines)
     {
         var sink = log.Sink;
         var level = log.SinkLevel;
         log.SinkLevel = LogLevel.Info;
         log.Sink = line =>
         {
-            LinesSinceBuild.Add(line);
+            lines.Add(line);
             if (line.Level >= level) sink?.Invoke(line);
         };
     }
