@@ -11,7 +11,7 @@ public static class GameContent
     {
         var scenes = new List<SceneDefinition>
         {
-            PlaceholderScene.Named(SceneNames.Startup),
+            StartupScene.Definition,
             PlaceholderScene.Named(SceneNames.Menu),
         };
         foreach (var city in CityTable.Cities) scenes.Add(CityBuilder.Scene(city));

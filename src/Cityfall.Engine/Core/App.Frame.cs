@@ -18,6 +18,12 @@ public sealed partial class App
             RunPausedFrame(realSeconds);
             return;
         }
+        // The frame that took a built scene in was long with its creation hooks; the new scene's first frame does not inherit it.
+        if (_sceneTakenIn)
+        {
+            _sceneTakenIn = false;
+            if (float.IsFinite(realSeconds)) realSeconds = MathF.Min(realSeconds, Clock.FixedStep);
+        }
         Time.Advance(realSeconds);
         ReadInput();                    // 1
         CarryOutSceneLoad();            // 2
@@ -130,6 +136,7 @@ public sealed partial class App
         scene.FinishBuild();
         scene.Load = null;
         load.IsDone = true;
+        _sceneTakenIn = true;
         return true;
     }
 

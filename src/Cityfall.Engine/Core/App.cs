@@ -22,6 +22,7 @@ public sealed partial class App : IDisposable
     private readonly Dictionary<Type, object> _singles = new();
     private SceneLoad? _pendingLoad;
     private SceneLoad? _building;
+    private bool _sceneTakenIn;
     private long _nextCreationId;
     private bool _anyRemovedBehaviour;
 

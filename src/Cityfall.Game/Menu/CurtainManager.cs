@@ -27,8 +27,8 @@ public sealed class CurtainManager : Behaviour
 
     [NotCopied] private SceneLoad? _load;
 
-    private RectTransform Top => curtainTop ?? throw Missing(nameof(curtainTop));
-    private RectTransform Bottom => curtainBottom ?? throw Missing(nameof(curtainBottom));
+    private RectTransform Top => Require(curtainTop);
+    private RectTransform Bottom => Require(curtainBottom);
 
     /// <summary>True while a close runs, from the first step of the panels to the new scene.</summary>
     public bool IsClosing => currentRoutine is { IsRunning: true };
@@ -162,10 +162,8 @@ public sealed class CurtainManager : Behaviour
 
     private static void PlayButtonSound() => Sounds.Instance?.Play(SoundNames.Button2, 0.1f, true, 1f);
 
-    private BuildingsManager Tally => buildingsManager ?? throw Missing(nameof(buildingsManager));
+    private BuildingsManager Tally => Require(buildingsManager);
 
     private static string Format(Vector2 offset) =>
         string.Format(CultureInfo.InvariantCulture, "({0}, {1})", offset.X.ToString("F2", CultureInfo.InvariantCulture), offset.Y.ToString("F2", CultureInfo.InvariantCulture));
-
-    private InvalidOperationException Missing(string field) => new($"{this}: {field} is not set.");
 }

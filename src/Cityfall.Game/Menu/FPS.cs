@@ -21,10 +21,10 @@ public sealed class FPS : Behaviour
 
     protected override void OnFrame()
     {
-        var version = (vars ?? throw new InvalidOperationException($"{this}: vars is not set.")).version;
+        var version = Require(vars).version;
         // The text is only rebuilt when the version changes, so the label costs nothing a frame.
         if (ReferenceEquals(version, _shownVersion)) return;
         _shownVersion = version;
-        (fpsText ?? throw new InvalidOperationException($"{this}: fpsText is not set.")).Text = "v." + version;
+        Require(fpsText).Text = "v." + version;
     }
 }

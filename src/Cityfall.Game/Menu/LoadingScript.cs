@@ -5,10 +5,14 @@ namespace Cityfall.Game;
 
 /// <summary>
 /// The start-up scene's work: it aims the frame rate at the display's refresh rate, waits a
-/// second of game time and loads the menu, second in the scene list, in the background.
+/// second of game time and loads the menu, second in the scene list, in the background. An
+/// optional bar shows the way: its first half fills during the wait, the second with the load.
 /// </summary>
 public sealed class LoadingScript : Behaviour
 {
+    /// <summary>The start-up screen's progress bar; optional.</summary>
+    public Image? progressBar;
+
     /// <summary>The frame rate aimed at when the display reports no usable rate.</summary>
     public const int FallbackFrameRate = 60;
 
@@ -27,10 +31,25 @@ public sealed class LoadingScript : Behaviour
         return MathX.RoundToInt(hertz);
     }
 
+    // The second of waiting is counted frame by frame, as a one-second wait would resume, so the bar can follow it.
     private IEnumerator LoadMenu()
     {
-        yield return Wait.Seconds(1f);
+        float due = Time.Time + 1f;
+        while (Time.Time < due - 1e-6f)
+        {
+            ShowProgress(0.5f * (1f - (due - Time.Time)));
+            yield return null;
+        }
         var load = App.LoadSceneInBackground(1);
-        while (load is { IsDone: false, IsCancelled: false }) yield return null;
+        while (load is { IsDone: false, IsCancelled: false })
+        {
+            ShowProgress(0.5f + 0.5f * load.Progress);
+            yield return null;
+        }
+    }
+
+    private void ShowProgress(float share)
+    {
+        if (progressBar is not null) progressBar.FillAmount = share;
     }
 }

@@ -21,15 +21,18 @@ public sealed class BackgroundLoadTests : IDisposable
     {
         _host = EngineFixture.Host(
             ("Old", s => _old = s.CreateEntity("Old").AddComponent<Starter>()),
-            ("New", s =>
-            {
-                s.ReportBuildProgress(0.5f);
-                if (!_release.Wait(TimeSpan.FromSeconds(20))) throw new TimeoutException("the test never let the build finish");
-                s.CreateEntity("New").AddComponent<Starter>();
-            }),
+            ("New", BuildWhenReleased),
             ("Broken", _ => throw new InvalidDataException("a broken scene")));
         _host.App.LoadsScenesOnWorker = true;
         _host.RunFrame();
+    }
+
+    // Reports half its work, then waits for the test to let it finish.
+    private void BuildWhenReleased(Scene scene)
+    {
+        scene.ReportBuildProgress(0.5f);
+        if (!_release.Wait(TimeSpan.FromSeconds(20))) throw new TimeoutException("the test never let the build finish");
+        scene.CreateEntity("New").AddComponent<Starter>();
     }
 
     public void Dispose()
@@ -118,5 +121,22 @@ public sealed class BackgroundLoadTests : IDisposable
         Assert.True(RunUntilDone(load));
         _host.RunFrames(2);
         Assert.Equal("New", _host.App.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void The_frame_after_a_build_is_taken_in_counts_at_most_one_step_so_the_new_scene_does_not_start_with_a_leap()
+    {
+        _release.Set();
+        var load = _host.App.LoadSceneInBackground("New")!;
+        Assert.True(RunUntilDone(load));
+        var seen = new List<float>();
+
+        for (int i = 0; i < 2; i++)
+        {
+            _host.App.RunFrame(0.3f);
+            seen.Add(_host.App.Time.UnscaledDeltaTime);
+        }
+
+        Assert.Equal(new[] { Clock.FixedStep, 0.3f }, seen);
     }
 }

@@ -3,12 +3,20 @@ using Cityfall.Engine;
 
 namespace Cityfall.Game.Tests;
 
-/// <summary>The game's first screen, as a player meets it: a button per city that starts it.</summary>
+/// <summary>The game's first screen after the start-up, as a player meets it: a button per city that starts it.</summary>
 public sealed class FirstScreenTests : IDisposable
 {
     private readonly HeadlessHost _host = HeadlessHost.Create(GameContent.CreateScenes(), random: new Chance(3));
 
     public void Dispose() => _host.Dispose();
+
+    // The start-up screen gives way to the menu after a second.
+    private void ReachTheMenu()
+    {
+        _host.Start();
+        Assert.True(_host.RunUntil(() => _host.App.ActiveScene.Name == SceneNames.Menu, 120), "the menu never came after the start-up screen");
+        _host.RunFrame();
+    }
 
     // Where an element of the first screen shows, in screen pixels.
     private System.Numerics.Vector2 CentreOf(string name)
@@ -24,9 +32,7 @@ public sealed class FirstScreenTests : IDisposable
     public void The_play_button_speaks_the_players_language_and_starts_its_city(string language, string caption)
     {
         _host.App.Device.SystemLanguage = Engine.Device.LanguageFromText(language);
-        _host.Start();
-        _host.RunFrames(2);
-        Assert.Equal(SceneNames.Startup, _host.App.ActiveScene.Name);
+        ReachTheMenu();
         Assert.Equal(caption, _host.App.FindByName("Play Downtown")!.FindChild("Text")!.GetComponent<Label>()!.Text);
 
         var at = CentreOf("Play Downtown");
@@ -42,8 +48,7 @@ public sealed class FirstScreenTests : IDisposable
     [Fact]
     public void Only_unlocked_bombs_are_offered_and_the_chosen_one_is_what_the_city_delivers()
     {
-        _host.Start();
-        _host.RunFrames(2);
+        ReachTheMenu();
         var stats = SharedObjects.Of(_host.App).BombStats;
         var offered = Enumerable.Range(0, stats.bombs.Count).Where(i => _host.App.FindByName("Bomb " + i) is not null).ToList();
         Assert.Equal(Enumerable.Range(0, stats.bombs.Count).Where(i => !stats.bombs[i].isLocked), offered);
@@ -60,8 +65,7 @@ public sealed class FirstScreenTests : IDisposable
     [Fact]
     public void The_first_screen_plays_the_menu_music_and_its_speaker_mutes_the_game_for_good()
     {
-        _host.Start();
-        _host.RunFrames(2);
+        ReachTheMenu();
         var sounds = Sounds.Instance!;
         Assert.True(sounds.loopSources.ContainsKey("menuloop"));
 

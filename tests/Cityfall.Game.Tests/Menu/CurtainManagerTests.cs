@@ -131,6 +131,24 @@ public sealed class CurtainManagerTests : IDisposable
         Assert.Equal(error is null ? 0 : 1, _f.Audio.State.Lines(LogLevel.Error).Count(l => l == error));
     }
 
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void By_system_a_locked_city_does_not_start_until_it_is_bought(bool bought, bool refused)
+    {
+        _f = new CurtainScene().WithMenu("Main", "Other").WithLockedCities(false, true).Start();
+        if (bought) _f.App.Prefs.SetInt("CITY_City1", 1);
+        _f.Host.RunFrames(30);
+        _f.Vars.citySelected = 1;
+        var before = _f.Curtains;
+
+        _f.Curtains.CurtainsCloseBySystem();
+        _f.Host.RunFrames(30);
+
+        Assert.Equal(refused, _f.Curtains == before);
+        Assert.Equal(refused ? 0 : 1, _f.Heard(SoundNames.Button2));
+    }
+
     // ---- back to the menu and restart ----
 
     [Theory]

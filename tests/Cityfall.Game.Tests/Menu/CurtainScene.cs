@@ -1,7 +1,7 @@
 using System.Numerics;
 using Cityfall.Engine;
-using Cityfall.Game.Tests.Audio;
 using Cityfall.Game.Tests.Ads;
+using Cityfall.Game.Tests.Audio;
 using Cityfall.Game.Tests.State;
 
 namespace Cityfall.Game.Tests.Menu;
@@ -20,6 +20,7 @@ public sealed class CurtainScene : IDisposable
     public CurtainScene() => _audio.State.WithMoreScene(SceneNames.Menu);
     private float _animationTime = 0.25f;
     private List<string>? _cityScenes;
+    private bool[] _lockedCities = Array.Empty<bool>();
     private bool _tally;
     private bool _bombsGiven;
 
@@ -39,6 +40,9 @@ public sealed class CurtainScene : IDisposable
 
     public CurtainScene WithAnimationTime(float seconds) { _animationTime = seconds; return this; }
     public CurtainScene WithMenu(params string[] cityScenes) { _cityScenes = cityScenes.ToList(); return this; }
+
+    /// <summary>The menu's city carousel with these cities locked (not bought); it stays switched off, only answering which are open.</summary>
+    public CurtainScene WithLockedCities(params bool[] locked) { _lockedCities = locked; return this; }
     public CurtainScene WithTally() { _tally = true; return this; }
 
     public CurtainScene WithBombs(params BombStats.BombData[] bombs) { _audio.State.WithBombs(bombs); _bombsGiven = true; return this; }
@@ -76,6 +80,7 @@ public sealed class CurtainScene : IDisposable
             menu.bombStats = _audio.State.Stats;
             menu.cityScenes = new List<string>(_cityScenes);
             curtains.menuScript = menu;
+            if (_lockedCities.Length > 0) menu.cityCarousel = Carousel(scene);
         }
         if (_tally)
         {
@@ -86,6 +91,16 @@ public sealed class CurtainScene : IDisposable
             for (int i = 1; i <= 10; i++) scene.CreateEntity("House " + i).Tag = "Build";
             curtains.buildingsManager = tally;
         }
+    }
+
+    private CityCarousel Carousel(Scene scene)
+    {
+        var holder = scene.CreateEntity("CityCarousel");
+        holder.SetActive(false);
+        var carousel = holder.AddComponent<CityCarousel>();
+        for (int i = 0; i < _lockedCities.Length; i++)
+            carousel.cities.Add(new CityPrefab { cityID = "City" + i, lockedByDefault = _lockedCities[i] });
+        return carousel;
     }
 
     private static RectTransform Panel(Entity canvas, string name, Vector2 anchor)
