@@ -8,6 +8,17 @@ if (only == "window")
     WindowScenario.Run(spinning: true);
     return;
 }
+// The start-up is timed from a fresh process's start, so it launches itself once more for each run.
+if (only == StartupScenario.ChildArgument)
+{
+    StartupScenario.Child();
+    return;
+}
+if (only == "startup")
+{
+    StartupScenario.Run();
+    return;
+}
 var scenarios = Scenarios.All();
 foreach (var scenario in scenarios)
 {
@@ -15,3 +26,4 @@ foreach (var scenario in scenarios)
     var result = scenario.Run();
     Console.WriteLine(result);
 }
+if (only is null) StartupScenario.Run();

@@ -154,9 +154,10 @@ public sealed partial class App
         var old = ActiveScene;
         var roots = old.Roots.ToArray();
         foreach (var root in roots) MarkPending(root);
+        // The world goes with the scene: disposed first, it spares taking every collider out of it one by one.
+        old.Physics.Dispose();
         foreach (var root in roots) Destroy(root, old);
         old.MarkUnloaded();
-        old.Physics.Dispose();
         CompactHookLists();
         CallDisabledHooksOfRemoved();
     }
