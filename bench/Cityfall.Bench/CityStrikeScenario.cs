@@ -31,17 +31,15 @@ public static class CityStrikeScenario
     {
         using var host = EnterCity();
         var app = host.App;
-        var shared = SharedObjects.Of(app);
-        var grass = app.FindWithTag("Grass")!.GetComponent<GrassScript>()!;
         var physics = app.ActiveScene.Physics;
-        int frame = 0, next = 0, peakColliders = 0;
+        int peakColliders = 0;
+        var step = StrikeStepper(host);
         void Step()
         {
-            if (frame++ % 120 == 0 && next < Strikes.Length) Drop(app, shared, grass, Strikes[next++]);
-            host.RunFrame();
+            step();
             peakColliders = Math.Max(peakColliders, physics.ColliderCount);
         }
-        var result = ScenarioResult.Measure(Name, 0, 15 * 60, Step, () => app.BehaviourCount, () => physics.BodyCount);
+        var result = ScenarioResult.Measure(Name, 0, StrikeFrames, Step, () => app.BehaviourCount, () => physics.BodyCount);
         var fsg = app.FindWithTag("BuildingsEmpty")!.GetComponent<FakeShadowGenerator>()!;
         var (median, worst) = TimeRebuilds(host, fsg);
         var destroyed = 100 - app.FindByName("BuildingsManager")!.GetComponent<BuildingsManager>()!.BuildingsLeftPercentage();
@@ -49,6 +47,23 @@ public static class CityStrikeScenario
         {
             Extra = string.Create(CultureInfo.InvariantCulture,
                 $"(peaks: behaviours, bodies) colliders {peakColliders}, destroyed {destroyed}%, shadow rebuild after it median {median:F3} ms, worst {worst:F3} ms"),
+        };
+    }
+
+    /// <summary>How many frames the strike sequence runs: the five strikes and what follows them.</summary>
+    public const int StrikeFrames = 15 * 60;
+
+    /// <summary>One frame of the strike sequence per call: a strike every two seconds until all five fell.</summary>
+    public static Action StrikeStepper(HeadlessHost host)
+    {
+        var app = host.App;
+        var shared = SharedObjects.Of(app);
+        var grass = app.FindWithTag("Grass")!.GetComponent<GrassScript>()!;
+        int frame = 0, next = 0;
+        return () =>
+        {
+            if (frame++ % 120 == 0 && next < Strikes.Length) Drop(app, shared, grass, Strikes[next++]);
+            host.RunFrame();
         };
     }
 
@@ -62,9 +77,10 @@ public static class CityStrikeScenario
         return ScenarioResult.Measure(ShadowName, 0, 30, () => { fsg.GenerateShadows(); host.RunFrame(); }, () => host.App.BehaviourCount, extra: extra);
     }
 
-    private static HeadlessHost EnterCity()
+    /// <summary>The first city, entered with the strongest bomb selected and run three frames; the store is in memory unless given.</summary>
+    public static HeadlessHost EnterCity(IPrefs? prefs = null)
     {
-        var host = HeadlessHost.Create(GameContent.CreateScenes(), random: new Chance(4));
+        var host = HeadlessHost.Create(GameContent.CreateScenes(), prefs, random: new Chance(4));
         SharedObjects.Of(host.App).Vars.bombSelected = Strikes[0].Bomb;
         host.Start(host.App.IndexOfScene(CityTable.Cities[0].SceneName));
         host.RunFrames(3);

@@ -16,6 +16,9 @@ public static class Scenarios
         new Scenario(CityStrikeScenario.ShadowName, CityStrikeScenario.RunShadows),
         new Scenario(CityStrikeScenario.Name, CityStrikeScenario.Run),
         new Scenario(GroundImpactScenario.Name, GroundImpactScenario.Run),
+        new Scenario(StoreScenario.NormalName, StoreScenario.RunNormal),
+        new Scenario(StoreScenario.LargeName, StoreScenario.RunLarge),
+        new Scenario(StoreScenario.StrikeName, StoreScenario.RunStrike),
     };
 
     private static ScenarioResult EngineLoop()

@@ -16,20 +16,24 @@ if (options.Help)
 }
 
 var log = new Log();
-var folder = FilePrefs.DefaultFolder(options.DataFolder);
-var prefs = new FilePrefs(Path.Combine(folder, FilePrefs.FileName), log);
+var prefs = GameStore.Open(options.DataFolder, log);
+if (prefs is null) return 1;
+using var ownedStore = prefs as IDisposable;
+var device = new Device(AppIdentity.OptionOrVariable(options.Language, AppIdentity.LanguageVariable), AppIdentity.OptionOrVariable(options.Region, AppIdentity.RegionVariable));
 var scenes = GameContent.CreateScenes();
 var app = new App(new AppOptions
 {
     Scenes = scenes,
     Prefs = prefs,
     Log = log,
-    Device = new Device(options.Language, options.Region),
+    Device = device,
     Random = new Chance(Environment.TickCount),
+    StoreNoticeTexts = StoreNoticeLines.For(device.SystemLanguage),
     AdSettings = AdSettings.Read(Path.Combine(AppContext.BaseDirectory, AdSettings.FileName), log),
     // The window stays live while a city or the menu builds behind the curtains.
     LoadScenesOnWorker = true,
 });
+using var signals = QuitSignals.Listen(app);
 
 int startIndex = 0;
 if (options.Scene is { } sceneName)
@@ -54,6 +58,7 @@ if (options.Headless)
 
 var window = new WindowHost(app, new WindowOptions
 {
+    Title = AppIdentity.Title,
     Width = options.Width,
     Height = options.Height,
     Frames = options.Frames,

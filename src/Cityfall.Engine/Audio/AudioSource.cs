@@ -65,7 +65,7 @@ public sealed class AudioSource : Component
         if (Clip is not { } clip || !CanPlay("play")) return;
         var audio = Audio!;
         if (_main is { } old) audio.Stop(old);
-        _main = audio.Start(this, clip, _volume, 1f, _pitch, Loop, oneShot: false);
+        _main = audio.Start(clip, _volume, 1f, _pitch, Loop, oneShot: false);
     }
 
     /// <summary>Plays <paramref name="clip"/> once over whatever this source already plays, at its volume times <paramref name="volumeScale"/>.</summary>
@@ -75,7 +75,7 @@ public sealed class AudioSource : Component
         if (!CanPlay("play a one-shot")) return;
         var audio = Audio!;
         _oneShots.RemoveAll(static v => !v.IsPlaying);
-        _oneShots.Add(audio.Start(this, clip, _volume, volumeScale, _pitch, loop: false, oneShot: true));
+        _oneShots.Add(audio.Start(clip, _volume, volumeScale, _pitch, loop: false, oneShot: true));
     }
 
     /// <summary>Stops the main clip and every one-shot of this source.</summary>

@@ -57,9 +57,9 @@ public sealed class AudioSystem : IDisposable
         else _log.Warning("No audio device could be opened; the game runs without sound.");
     }
 
-    internal AudioVoice Start(AudioSource? source, AudioClip clip, float volume, float volumeScale, float pitch, bool loop, bool oneShot)
+    internal AudioVoice Start(AudioClip clip, float volume, float volumeScale, float pitch, bool loop, bool oneShot)
     {
-        var voice = new AudioVoice(source, clip, BackendVolume(volume * volumeScale), BackendPitch(pitch), loop, oneShot, volumeScale, _clock.TimeAsDouble);
+        var voice = new AudioVoice(clip, BackendVolume(volume * volumeScale), BackendPitch(pitch), loop, oneShot, volumeScale, _clock.TimeAsDouble);
         _playing.Add(voice);
         Remember(voice);
         _backend.Start(voice);

@@ -3,13 +3,13 @@ namespace Cityfall.Engine;
 /// <summary>
 /// One playing of a clip: what the backend was asked to play (volume already clamped to [0, 1],
 /// pitch kept at 0.01 or above), when it started and when it stopped. The audio system keeps
-/// the recent ones so tests can read what was heard.
+/// the recent ones so tests can read what was heard; so a voice holds the clip and its figures,
+/// never the source that played it, or the history would keep unloaded scenes alive.
 /// </summary>
 public sealed class AudioVoice
 {
-    internal AudioVoice(AudioSource? source, AudioClip clip, float volume, float pitch, bool loop, bool oneShot, float volumeScale, double startedAt)
+    internal AudioVoice(AudioClip clip, float volume, float pitch, bool loop, bool oneShot, float volumeScale, double startedAt)
     {
-        Source = source;
         Clip = clip;
         VolumeScale = volumeScale;
         Volume = volume;
@@ -20,7 +20,6 @@ public sealed class AudioVoice
         PitchSince = startedAt;
     }
 
-    public AudioSource? Source { get; }
     public AudioClip Clip { get; }
     public string ClipName => Clip.Name;
 

@@ -13,11 +13,22 @@ public sealed partial class App
     public void RunFrame(float realSeconds)
     {
         t_current = this;
-        if (Ads.IsShowing)
+        // Every flush asked for during the frame is written once, at its end, even when a hook throws out of it.
+        Prefs.BeginFrame();
+        try
         {
-            RunPausedFrame(realSeconds);
-            return;
+            if (Ads.IsShowing) RunPausedFrame(realSeconds);
+            else RunGameFrame(realSeconds);
         }
+        finally
+        {
+            Prefs.EndFrame();
+        }
+        StoreNotice.Update();
+    }
+
+    private void RunGameFrame(float realSeconds)
+    {
         // The frame that took a built scene in was long with its creation hooks; the new scene's first frame does not inherit it.
         if (_sceneTakenIn)
         {
@@ -62,6 +73,7 @@ public sealed partial class App
     public void Quit()
     {
         t_current = this;
+        if (_quitReason is { } reason) Log.Info($"Stopping: {reason}.");
         try { Quitting?.Invoke(); }
         catch (Exception e) { Log.Error($"A quitting handler failed: {e}"); }
         Prefs.Flush();

@@ -25,6 +25,7 @@ public sealed partial class App : IDisposable
     private bool _sceneTakenIn;
     private long _nextCreationId;
     private bool _anyRemovedBehaviour;
+    private volatile string? _quitReason;
 
     public App(AppOptions options)
     {
@@ -40,6 +41,7 @@ public sealed partial class App : IDisposable
         Calls = new CallScheduler(this);
         Interface = new InterfaceSystem(this);
         Audio = new AudioSystem(Time, Log);
+        StoreNotice = new StoreNotice(this, options.StoreNoticeTexts ?? new StoreNoticeTexts());
         Ads = new AdNetwork(this, options.AdSettings ?? AdSettings.None);
         Consent = new ConsentService(this, options.UrlOpener ?? new DesktopUrlOpener(Log));
         KeptScene = new Scene(this, "Kept", -1);
@@ -70,6 +72,9 @@ public sealed partial class App : IDisposable
     public bool IsModalOpen => Ads.IsShowing || Consent.IsDialogOpen;
     public CallScheduler Calls { get; }
 
+    /// <summary>The line over every scene that tells the player when progress is not being saved.</summary>
+    public StoreNotice StoreNotice { get; }
+
     /// <summary>Render scale and the drawer's figures; kept across scene loads.</summary>
     public RenderSettings Rendering { get; } = new();
 
@@ -90,6 +95,15 @@ public sealed partial class App : IDisposable
 
     /// <summary>Raised once when the app is closing (the window closes or the host stops), before the store's last flush.</summary>
     public event Action? Quitting;
+
+    /// <summary>True once <see cref="RequestQuit"/> was called: hosts stop after the frame and quit as when the window closes.</summary>
+    public bool QuitRequested => _quitReason is not null;
+
+    /// <summary>
+    /// Asks the hosts to stop after the current frame (a signal from the system, say). Safe to
+    /// call from any thread; the first reason is kept and logged when the app quits.
+    /// </summary>
+    public void RequestQuit(string reason) => Interlocked.CompareExchange(ref _quitReason, reason, null);
 
     /// <summary>Behaviours alive in the app (all scenes).</summary>
     public int BehaviourCount => _behaviours.Count;

@@ -12,6 +12,9 @@ public sealed class AppOptions
     public Chance? Random { get; init; }
     public IInputSource? Input { get; init; }
 
+    /// <summary>What the line that tells the player progress is not being saved says; English when not given.</summary>
+    public StoreNoticeTexts? StoreNoticeTexts { get; init; }
+
     /// <summary>The ad unit and the privacy-policy host (from the settings file); none unless given.</summary>
     public AdSettings? AdSettings { get; init; }
 

@@ -10,13 +10,12 @@ public sealed class Device
 {
     private int _targetFrameRate = -1;
 
-    /// <param name="languageOverride">A language code or name ("ru", "Russian"); else the CITYFALL_LANG variable, else the UI culture.</param>
-    /// <param name="regionOverride">A two-letter region ("DE"); else the CITYFALL_REGION variable, else the culture's region.</param>
+    /// <param name="languageOverride">A language code or name ("ru", "Russian"); else the UI culture's language. The app passes what its options and environment say.</param>
+    /// <param name="regionOverride">A two-letter region ("DE"); else the culture's region.</param>
     public Device(string? languageOverride = null, string? regionOverride = null, Func<DateTime>? now = null)
     {
-        var lang = FirstSet(languageOverride, Environment.GetEnvironmentVariable("CITYFALL_LANG"));
-        SystemLanguage = lang is null ? LanguageOf(CultureInfo.CurrentUICulture) : LanguageFromText(lang);
-        Region = (FirstSet(regionOverride, Environment.GetEnvironmentVariable("CITYFALL_REGION")) ?? RegionOfCulture()).ToUpperInvariant();
+        SystemLanguage = IsSet(languageOverride) ? LanguageFromText(languageOverride!) : LanguageOf(CultureInfo.CurrentUICulture);
+        Region = (IsSet(regionOverride) ? regionOverride! : RegionOfCulture()).Trim().ToUpperInvariant();
         Now = now ?? (() => DateTime.Now);
     }
 
@@ -87,11 +86,7 @@ public sealed class Device
         ["ar"] = "Arabic",
     };
 
-    private static string? FirstSet(params string?[] values)
-    {
-        foreach (var v in values) if (!string.IsNullOrWhiteSpace(v)) return v;
-        return null;
-    }
+    private static bool IsSet(string? value) => !string.IsNullOrWhiteSpace(value);
 
     private static string RegionOfCulture()
     {

@@ -53,9 +53,10 @@ public sealed class HeadlessHost : IDisposable
 
     public void RunFrame() => App.RunFrame(FrameSeconds);
 
+    /// <summary>Runs <paramref name="count"/> frames, or fewer when the app is asked to quit meanwhile.</summary>
     public void RunFrames(int count)
     {
-        for (int i = 0; i < count; i++) RunFrame();
+        for (int i = 0; i < count && !App.QuitRequested; i++) RunFrame();
     }
 
     /// <summary>Runs frames until <paramref name="condition"/> holds (checked after each frame); false when it never did within <paramref name="maxFrames"/>.</summary>

@@ -14,6 +14,19 @@ public interface IPrefs
     void DeleteKey(string key);
     void DeleteAll();
 
-    /// <summary>Writes every value out; a crash during the write leaves the previous file whole.</summary>
+    /// <summary>
+    /// Makes every value survive a restart; a crash during the write leaves the previous file whole.
+    /// Outside a frame the write happens before this returns; within a frame every flush asked
+    /// for is gathered into one write at the frame's end (<see cref="EndFrame"/>).
+    /// </summary>
     void Flush();
+
+    /// <summary>Whether progress reaches the disk, and if not why; changes make a new instance.</summary>
+    PrefsStatus Status { get; }
+
+    /// <summary>The app calls this when a frame begins: flushes from here on wait for <see cref="EndFrame"/>.</summary>
+    void BeginFrame();
+
+    /// <summary>The app calls this when a frame ends: the flushes asked for during it are written, once.</summary>
+    void EndFrame();
 }

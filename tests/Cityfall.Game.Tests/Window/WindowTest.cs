@@ -1,6 +1,6 @@
-using System.Diagnostics;
 using Cityfall.Content;
 using Cityfall.Engine;
+using Cityfall.Game.Tests.Executable;
 
 namespace Cityfall.Game.Tests.Window;
 
@@ -112,21 +112,5 @@ public sealed class WindowTest : IDisposable
         return PngImage.Read(shot);
     }
 
-    private static (int Code, string Output) RunGame(params string[] args)
-    {
-        string dll = Path.Combine(AppContext.BaseDirectory, "Cityfall.dll");
-        Assert.True(File.Exists(dll), $"the game was not built beside the tests ({dll})");
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.ArgumentList.Add(dll);
-        foreach (var a in args) start.ArgumentList.Add(a);
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(90)))
-        {
-            process.Kill(entireProcessTree: true);
-            return (-1, "the game did not finish within 90 seconds");
-        }
-        return (process.ExitCode, stdout.Result + stderr.Result);
-    }
+    private static (int Code, string Output) RunGame(params string[] args) => GameProcess.Run(null, args);
 }

@@ -8,7 +8,8 @@ public sealed class WindowOptions
 {
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
-    public string Title { get; init; } = "Cityfall";
+    /// <summary>The window's title: the app's name.</summary>
+    public required string Title { get; init; }
 
     /// <summary>Run this many frames, then close; 0 runs until the window is closed.</summary>
     public int Frames { get; init; }
@@ -40,10 +41,9 @@ public sealed class WindowHost
     public bool TryOpen()
     {
         // Without a display raylib's window set-up does not fail softly; it takes the process down.
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (DisplayProbe.WhyNoWindow() is { } why)
         {
-            _app.Log.Error("The window could not be opened: no display is set (neither DISPLAY nor WAYLAND_DISPLAY).");
+            _app.Log.Error($"The window could not be opened: {why}.");
             return false;
         }
         try
@@ -83,13 +83,13 @@ public sealed class WindowHost
         return true;
     }
 
-    /// <summary>Runs frames until the window closes (or the frame count is reached), then closes it.</summary>
+    /// <summary>Runs frames until the window closes, the frame count is reached or the app is asked to quit, then closes it.</summary>
     public void Run()
     {
         int frames = 0;
         int appliedFps = int.MinValue;
         bool appliedVsync = false, first = true;
-        while (!WindowShouldClose())
+        while (!WindowShouldClose() && !_app.QuitRequested)
         {
             ApplyFrameSettings(ref appliedFps, ref appliedVsync, ref first);
             bool last = _options.Frames > 0 && frames + 1 >= _options.Frames;

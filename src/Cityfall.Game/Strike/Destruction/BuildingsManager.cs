@@ -6,7 +6,8 @@ namespace Cityfall.Game;
 /// <summary>
 /// The city's destruction tally: registers the buildings standing when the city starts, answers
 /// how many of them still stand, rates the destruction with stars and keeps the best result of
-/// the city in the store. It refreshes the destruction and coin counters every 2 seconds.
+/// the city in the store. It refreshes the destruction and coin counters every 2 seconds. When the
+/// game closes in the city (the window, a log-out, Ctrl+C) the best result is saved as when the city is left.
 /// </summary>
 public sealed class BuildingsManager : Behaviour
 {
@@ -23,6 +24,8 @@ public sealed class BuildingsManager : Behaviour
     public int lastStars = -1;
 
     [NotCopied] private readonly List<Entity> _tagged = new();
+    [NotCopied] private Action? _onQuitting;
+    [NotCopied] private bool _listening;
 
     private Vars GameState => Require(vars);
 
@@ -32,7 +35,14 @@ public sealed class BuildingsManager : Behaviour
         cdtDva = CounterTagged("CDT2");
         InitializeBuildings();
         CallRepeating(UpdateCDT, 2f, 2f);
+        _onQuitting = SaveBestResult;
+        ListenForQuitting(true);
     }
+
+    // Only once the buildings are registered: before that there is no result to save.
+    protected override void OnEnabled() => ListenForQuitting(_onQuitting is not null);
+
+    protected override void OnDisabled() => ListenForQuitting(false);
 
     /// <summary>Registers every building of the scene, once: an object tagged "Build" whose parent is not tagged "Build" itself.</summary>
     public void InitializeBuildings()
@@ -108,6 +118,14 @@ public sealed class BuildingsManager : Behaviour
         lastStars = rating;
         Require(stars).ChangeStars(rating);
         Require(cs).CreateStar(rating);
+    }
+
+    private void ListenForQuitting(bool listen)
+    {
+        if (listen == _listening || _onQuitting is null) return;
+        if (listen) App.Quitting += _onQuitting;
+        else App.Quitting -= _onQuitting;
+        _listening = listen;
     }
 
     private CityDestructionText? CounterTagged(string tag) => FindWithTag(tag)?.GetComponent<CityDestructionText>();

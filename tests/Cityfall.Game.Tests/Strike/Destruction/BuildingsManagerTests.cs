@@ -103,6 +103,24 @@ public sealed class BuildingsManagerTests
     }
 
     [Fact]
+    public void Closing_the_game_in_the_city_stores_its_best_result_as_leaving_it_does_and_a_left_city_stores_nothing_more()
+    {
+        var prefs = new MemoryPrefs();
+        using var city = new StrikeScene(buildings: 10, prefs: prefs, city: 2);
+        city.Destroy(4);
+        city.Host.RunFrame();
+
+        city.App.Quit();
+        Assert.Equal(40, prefs.GetInt("CITY_BEST_2"));
+
+        city.App.LoadScene("Menu");
+        city.Host.RunFrame();
+        prefs.DeleteKey("CITY_BEST_2");
+        city.App.Quit();
+        Assert.False(prefs.HasKey("CITY_BEST_2"));
+    }
+
+    [Fact]
     public void The_counters_catch_up_with_the_city_every_two_seconds()
     {
         using var city = new StrikeScene(buildings: 8);

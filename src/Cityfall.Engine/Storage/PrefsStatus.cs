@@ -1,0 +1,47 @@
+namespace Cityfall.Engine;
+
+/// <summary>Why the store is not keeping progress on disk.</summary>
+public enum PrefsProblem
+{
+    /// <summary>Progress reaches the disk at every flush (or, for the plain in-memory store, is kept as intended).</summary>
+    None,
+
+    /// <summary>The last write failed (a read-only folder, a full disk, ...); the next flush tries again.</summary>
+    CannotWrite,
+
+    /// <summary>The stored file exists but cannot be read (permissions); it is left alone and this run keeps progress in memory.</summary>
+    CannotRead,
+
+    /// <summary>No usable data folder was found; this run keeps progress in memory.</summary>
+    NoFolder,
+}
+
+/// <summary>
+/// Whether the store keeps progress on disk, and if not, why and where. A new instance is made at
+/// every change, so a watcher can compare references.
+/// </summary>
+public sealed class PrefsStatus
+{
+    /// <summary>All is well.</summary>
+    public static readonly PrefsStatus Saving = new(PrefsProblem.None, null, null);
+
+    public PrefsStatus(PrefsProblem problem, string? where, string? reason)
+    {
+        Problem = problem;
+        Where = where;
+        Reason = reason;
+    }
+
+    public PrefsProblem Problem { get; }
+
+    /// <summary>The file or folder concerned, or null when there is none.</summary>
+    public string? Where { get; }
+
+    /// <summary>What went wrong, for the log (English).</summary>
+    public string? Reason { get; }
+
+    /// <summary>True when progress is only in memory: set values will not survive a restart.</summary>
+    public bool IsProblem => Problem != PrefsProblem.None;
+
+    public override string ToString() => IsProblem ? $"{Problem} ({Where}): {Reason}" : "saving";
+}
