@@ -34,6 +34,8 @@ public static class PlaceholderScene
         title.GradientBottom = new Color(1f, 0.45f, 0.1f);
 
         root.AddComponent<PlaceholderMenuMusic>();
+        // Each visit of the menu counts one advertisement trigger.
+        scene.CreateEntity("MainScript").AddComponent<MainScript>();
         AddMuteButton(root);
 
         var panel = CityArt.Panel();
