@@ -19,6 +19,8 @@ public static class Scenarios
         new Scenario(StoreScenario.NormalName, StoreScenario.RunNormal),
         new Scenario(StoreScenario.LargeName, StoreScenario.RunLarge),
         new Scenario(StoreScenario.StrikeName, StoreScenario.RunStrike),
+        new Scenario(MenuScenario.FreshName, MenuScenario.RunFresh),
+        new Scenario(MenuScenario.PlayedName, MenuScenario.RunPlayed),
     };
 
     private static ScenarioResult EngineLoop()

@@ -12,7 +12,7 @@ public static class GameContent
         var scenes = new List<SceneDefinition>
         {
             StartupScene.Definition,
-            PlaceholderScene.Named(SceneNames.Menu),
+            MenuScene.Definition(),
         };
         foreach (var city in CityTable.Cities) scenes.Add(CityBuilder.Scene(city));
         return scenes;

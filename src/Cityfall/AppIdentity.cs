@@ -1,12 +1,15 @@
 namespace Cityfall;
 
-/// <summary>The names the executable gives the engine: its title, its data folder and its environment variables.</summary>
+/// <summary>The names the executable gives the engine: its title, its data folder, its settings file and its environment variables.</summary>
 internal static class AppIdentity
 {
     public const string Title = "Cityfall";
 
     /// <summary>The folder under the user's data home ($XDG_DATA_HOME or ~/.local/share).</summary>
     public const string DataFolderName = "cityfall";
+
+    /// <summary>The settings file beside the program (the ad unit, the privacy-policy host).</summary>
+    public const string SettingsFileName = "cityfall.settings.json";
 
     public const string DataVariable = "CITYFALL_DATA";
     public const string LanguageVariable = "CITYFALL_LANG";

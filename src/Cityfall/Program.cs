@@ -29,7 +29,7 @@ var app = new App(new AppOptions
     Device = device,
     Random = new Chance(Environment.TickCount),
     StoreNoticeTexts = StoreNoticeLines.For(device.SystemLanguage),
-    AdSettings = AdSettings.Read(Path.Combine(AppContext.BaseDirectory, AdSettings.FileName), log),
+    AdSettings = AdSettings.Read(Path.Combine(AppContext.BaseDirectory, AppIdentity.SettingsFileName), log),
     // The window stays live while a city or the menu builds behind the curtains.
     LoadScenesOnWorker = true,
 });

@@ -2,8 +2,8 @@ namespace Cityfall.Content;
 
 /// <summary>
 /// One city as data: its scene name, the seed its layout is drawn from, its size in blocks, its
-/// look, and whether its next sky may be drawn cloudy. Two descriptions with the same values give
-/// the same city.
+/// look, whether its next sky may be drawn cloudy, and how the menu offers it. Two descriptions
+/// with the same values give the same city.
 /// </summary>
 public sealed record CityDescription(
     string SceneName,
@@ -15,6 +15,9 @@ public sealed record CityDescription(
     float BlockSize = 44f,
     float StreetWidth = 12f)
 {
+    /// <summary>How the menu offers the city: its identifier, names, price and lock. An open city with no names unless the table gives one.</summary>
+    public CityMenuEntry MenuEntry { get; init; } = new("", "", "", 0, Locked: false);
+
     /// <summary>The city's extent from its centre along x, streets around the edge included.</summary>
     public float HalfWidthX => (BlocksX * BlockSize + (BlocksX + 1) * StreetWidth) * 0.5f;
 

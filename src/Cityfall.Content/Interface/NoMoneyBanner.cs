@@ -16,6 +16,8 @@ public static class NoMoneyBanner
         group.Alpha = 0f;
         group.BlocksRaycasts = false;
         StrikeInterface.BannerText(e, "Недостаточно монет!", "Not enough coins!");
+        // The Russian line is the longer one: at the banners' usual size it runs past the plate.
+        e.FindChild("Text")!.GetComponent<Label>()!.FontSize = 46f;
         var banner = e.AddComponent<DepletedUI>();
         banner.isMenuCoins = true;
         return banner;

@@ -25,6 +25,9 @@ public static class SkyMaterials
         return skies;
     }
 
+    /// <summary>A fresh material for one preset (0 sunny, 1 cloudy, 2 night, 3 sunset, 4 tsar), at a fifth of the cost of all five.</summary>
+    public static Material Create(int preset) => Create(s_looks[preset]);
+
     private static Material Create(SkyLook look)
     {
         var sky = new Material(look.Name) { MainTexture = ProceduralTextures.Noise(look.CloudSeed) };

@@ -109,6 +109,14 @@ public sealed class PicturePainter
         return inside ? -d : d;
     };
 
+    /// <summary>A thick segment from <paramref name="a"/> to <paramref name="b"/>, <paramref name="halfWidth"/> either side, with round ends.</summary>
+    public static Func<Vector2, float> Segment(Vector2 a, Vector2 b, float halfWidth) => q =>
+    {
+        var ab = b - a;
+        float t = MathX.Clamp01(Vector2.Dot(q - a, ab) / ab.LengthSquared());
+        return Vector2.Distance(q, a + ab * t) - halfWidth;
+    };
+
     /// <summary>Points inside either shape.</summary>
     public static Func<Vector2, float> Union(Func<Vector2, float> a, Func<Vector2, float> b) => p => MathF.Min(a(p), b(p));
 

@@ -24,7 +24,7 @@ public static class SpeakerIcons
         p.Fill(body, Face).Outline(body, 4f, Ink);
         if (muted)
         {
-            var cross = Union(Line(new Vector2(82f, 46f), new Vector2(114f, 82f), 6f), Line(new Vector2(114f, 46f), new Vector2(82f, 82f), 6f));
+            var cross = Union(Segment(new Vector2(82f, 46f), new Vector2(114f, 82f), 6f), Segment(new Vector2(114f, 46f), new Vector2(82f, 82f), 6f));
             p.Fill(cross, new Color(0.9f, 0.2f, 0.15f)).Outline(cross, 3f, Ink);
         }
         else
@@ -38,12 +38,4 @@ public static class SpeakerIcons
         }
         return new Sprite(p.Image, muted ? "SpeakerMuted" : "SpeakerOn");
     }
-
-    // A thick segment from a to b, as a distance.
-    private static Func<Vector2, float> Line(Vector2 a, Vector2 b, float halfWidth) => q =>
-    {
-        var ab = b - a;
-        float t = MathX.Clamp01(Vector2.Dot(q - a, ab) / ab.LengthSquared());
-        return Vector2.Distance(q, a + ab * t) - halfWidth;
-    };
 }

@@ -6,14 +6,11 @@ namespace Cityfall.Engine;
 /// <summary>
 /// The advertising settings of a build: the ad unit every interstitial request names, and the web
 /// host of the publisher's privacy policy that the consent dialog links to. They come from the
-/// game's settings file, never from the code; a value that is missing or not in its shape is
+/// game's settings file (the app names it), never from the code; a value that is missing or not in its shape is
 /// logged and left empty (requests then fail to load, and the dialog shows no working link).
 /// </summary>
 public sealed partial class AdSettings
 {
-    /// <summary>The settings file's name, beside the program.</summary>
-    public const string FileName = "cityfall.settings.json";
-
     /// <summary>Capital letters, digits and hyphens, as the network issues them.</summary>
     public string AdUnitId { get; init; } = "";
 

@@ -9,6 +9,7 @@ namespace Cityfall.Engine;
 /// logarithmic blend of screen width / 1920 and screen height / 1080, weighted by
 /// <see cref="MatchWidthOrHeight"/> (0 = width only, 1 = height only; 0.5 by default). On a 16:9
 /// screen every weight gives the same scale; on other shapes 0.5 keeps both axes near the reference.
+/// <see cref="MinimumVisibleSize"/> can lower the scale so a given area always fits.
 /// Canvases draw in <see cref="SortingOrder"/> (higher on top), then in order of creation.
 /// </summary>
 public sealed class Canvas : Component
@@ -21,6 +22,13 @@ public sealed class Canvas : Component
 
     /// <summary>0 matches the width, 1 the height; values between blend them.</summary>
     public float MatchWidthOrHeight { get; set; } = 0.5f;
+
+    /// <summary>
+    /// Canvas units that always show across and up, whatever the screen's shape: where the
+    /// matched scale would show less, it is lowered until this much fits (zero, the default,
+    /// lowers nothing). An interface laid out inside this size is never cut off by a screen edge.
+    /// </summary>
+    public Vector2 MinimumVisibleSize { get; set; }
 
     /// <summary>Higher orders draw over lower ones and take the pointer first.</summary>
     public int SortingOrder { get; set; }
@@ -39,7 +47,10 @@ public sealed class Canvas : Component
         float match = MathX.Clamp01(MatchWidthOrHeight);
         float logWidth = MathF.Log2(screenSize.X / reference.X);
         float logHeight = MathF.Log2(screenSize.Y / reference.Y);
-        return MathF.Pow(2f, logWidth + (logHeight - logWidth) * match);
+        float scale = MathF.Pow(2f, logWidth + (logHeight - logWidth) * match);
+        if (MinimumVisibleSize.X > 0f) scale = MathF.Min(scale, screenSize.X / MinimumVisibleSize.X);
+        if (MinimumVisibleSize.Y > 0f) scale = MathF.Min(scale, screenSize.Y / MinimumVisibleSize.Y);
+        return scale;
     }
 
     internal void PlaceRoot(RectTransform rect, Vector2 screenSize)

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Cityfall.Engine;
 
 /// <summary>
-/// A small line at the top of the screen, over every scene, that tells the player when progress
+/// A small line at the bottom of the screen, over every scene, that tells the player when progress
 /// is not being saved, and when saving works again. It follows the store's status: it appears at
 /// a change for the worse and stays while the problem lasts; "saved again" shows for a few
 /// seconds. It lives on an entity kept across scene loads, made the first time it is needed, and
@@ -17,7 +17,7 @@ public sealed class StoreNotice
     /// <summary>Draws over every canvas of the game.</summary>
     public const int SortingOrder = 30000;
 
-    private const float FontSize = 26f, Padding = 18f, Height = 48f, TopMargin = 10f;
+    private const float FontSize = 22f, Padding = 14f, BottomMargin = 8f;
 
     private readonly App _app;
     private readonly StoreNoticeTexts _texts;
@@ -56,7 +56,7 @@ public sealed class StoreNotice
     {
         if (_root is null) Build();
         _label!.Text = text;
-        _plate!.SizeDelta = new Vector2(_label.PreferredSize.X + 2f * Padding, Height);
+        _plate!.SizeDelta = _label.PreferredSize + new Vector2(2f * Padding, Padding);
         _root!.SetActive(true);
         _hideAt = hideAt;
     }
@@ -74,9 +74,9 @@ public sealed class StoreNotice
         _root.AddComponent<Canvas>().SortingOrder = SortingOrder;
 
         _plate = _root.CreateChild("Plate").AddComponent<RectTransform>();
-        _plate.Anchor = new Vector2(0.5f, 1f);
-        _plate.Pivot = new Vector2(0.5f, 1f);
-        _plate.AnchoredPosition = new Vector2(0f, -TopMargin);
+        _plate.Anchor = new Vector2(0.5f, 0f);
+        _plate.Pivot = new Vector2(0.5f, 0f);
+        _plate.AnchoredPosition = new Vector2(0f, BottomMargin);
         var plate = _plate.Entity.AddComponent<Image>();
         plate.Color = new Color(0.08f, 0.08f, 0.1f, 0.78f);
         plate.RaycastTarget = false;

@@ -2,15 +2,15 @@ namespace Cityfall.Engine;
 
 /// <summary>
 /// What the store notice says, in the player's language: the app hands them in. "{0}" stands for
-/// the folder or file concerned.
+/// the folder or file concerned; it goes on a line of its own, since paths can be long.
 /// </summary>
 public sealed class StoreNoticeTexts
 {
     /// <summary>A save failed; the game keeps progress in memory and tries again at every save.</summary>
-    public string CannotWrite { get; init; } = "Progress cannot be saved to {0}. The game keeps it while it runs and tries again at every save.";
+    public string CannotWrite { get; init; } = "Progress cannot be saved; the game keeps it while it runs and tries again.\n{0}";
 
     /// <summary>The stored progress exists but may not be read; the run writes nothing.</summary>
-    public string CannotRead { get; init; } = "The saved progress in {0} cannot be read (see the log). This run is not saved, so nothing in it is lost.";
+    public string CannotRead { get; init; } = "Saved progress cannot be read (see the log); this run is not saved, so it stays as it is.\n{0}";
 
     /// <summary>No folder could be found for progress.</summary>
     public string NoFolder { get; init; } = "Progress is not saved in this run: no folder for it was found.";

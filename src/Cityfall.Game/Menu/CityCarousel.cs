@@ -48,15 +48,14 @@ public sealed class CityCarousel : Behaviour
     [NotCopied] private string[] _purchaseKeys = Array.Empty<string>();
     [NotCopied] private int _priceShownFor = -1;
 
-    private Vars GameState => vars ?? throw Missing(nameof(vars));
-    private Entity Panel => cityCanvas ?? throw Missing(nameof(cityCanvas));
-    private Sounds Audio => Sounds.Instance ?? throw new InvalidOperationException($"{this}: there is no audio service.");
+    private Vars GameState => Require(vars);
+    private Entity Panel => Require(cityCanvas);
+    private Sounds Audio => Require(Sounds.Instance, "the audio service");
     private bool Russian => SystemLanguages.IsRussian(Device.SystemLanguage);
 
     protected override void OnFirstFrame()
     {
-        noCoins = FindWithTag("NoMoney")?.GetComponent<DepletedUI>()
-            ?? throw new InvalidOperationException($"{this}: there is no not-enough-coins warning tagged \"NoMoney\".");
+        noCoins = Require(FindWithTag("NoMoney")?.GetComponent<DepletedUI>(), "the not-enough-coins warning tagged \"NoMoney\"");
         lastIndex = currentIndex;
         Input.MultiTouchEnabled = true;
         GenerateCities();
@@ -78,11 +77,11 @@ public sealed class CityCarousel : Behaviour
     /// <summary>One card per city, in city-index order, under this component's object.</summary>
     public void GenerateCities()
     {
-        var prefab = cityPrefab ?? throw Missing(nameof(cityPrefab));
+        var prefab = Require(cityPrefab);
         for (int i = 0; i < cities.Count; i++)
         {
             var card = Spawn(prefab, Transform);
-            items.Add(card.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"{card}: the card carries no rectangle."));
+            items.Add(Require(card.GetComponent<RectTransform>(), "a rectangle on the city card"));
             SetupCity(card, i);
         }
     }
@@ -157,10 +156,10 @@ public sealed class CityCarousel : Behaviour
     public void UpdateUnlockUI()
     {
         bool open = IsCityUnlocked(currentIndex);
-        (playButton ?? throw Missing(nameof(playButton))).SetActive(open);
-        (unlockButton ?? throw Missing(nameof(unlockButton))).SetActive(!open);
+        Require(playButton).SetActive(open);
+        Require(unlockButton).SetActive(!open);
         if (open || _priceShownFor == currentIndex) return;
-        var price = unlockPriceText ?? throw Missing(nameof(unlockPriceText));
+        var price = Require(unlockPriceText);
         price.Text = "$" + cities[currentIndex].unlockPrice.ToString("N0", Device.Culture);
         _priceShownFor = currentIndex;
     }
@@ -172,7 +171,7 @@ public sealed class CityCarousel : Behaviour
         bool open = IsCityUnlocked(index);
         var name = Child<Label>(obj, "CityName");
         var screenshot = Child<Image>(obj, "CityScreenshot");
-        var lockIcon = obj.FindChild("LockIcon") ?? throw new InvalidOperationException($"{obj}: the card has no \"LockIcon\".");
+        var lockIcon = Require(obj.FindChild("LockIcon"), "the card's \"LockIcon\"");
         var stars = Child<Image>(obj, "Stars");
         var bestScore = Child<Label>(obj, "CityBestScore");
         int best = BestResult(index);
@@ -213,20 +212,20 @@ public sealed class CityCarousel : Behaviour
         var state = GameState;
         if (state.money < city.unlockPrice)
         {
-            (noCoins ?? throw Missing(nameof(noCoins))).NotEnoughCoins();
+            Require(noCoins).NotEnoughCoins();
             return;
         }
-        var save = SaveManager.Instance ?? throw new InvalidOperationException($"{this}: there is no save manager.");
+        var save = Require(SaveManager.Instance, "the save manager");
         state.money -= city.unlockPrice;
         Prefs.SetInt(PurchaseKey(currentIndex), 1);
         save.SaveMoney();
         save.SaveBombs();
 
         Audio.Play(SoundNames.CashRegister, 0.1f, true, 1f);
-        var balance = mts ?? throw Missing(nameof(mts));
+        var balance = Require(mts);
         balance.UpdateMoney();
         balance.MakeRedThenWhite();
-        (md ?? throw Missing(nameof(md))).Decrease(city.unlockPrice);
+        Require(md).Decrease(city.unlockPrice);
         UpdateUnlockUI();
         RefreshCities();
         UpdateOpenedCitiesText();
@@ -291,8 +290,7 @@ public sealed class CityCarousel : Behaviour
         return _purchaseKeys[index] ??= CityKeyPrefix + cities[index].cityID;
     }
 
-    private static T Child<T>(Entity card, string name) where T : class =>
-        card.FindChild(name)?.GetComponent<T>() ?? throw new InvalidOperationException($"{card}: the card has no \"{name}\" with a {typeof(T).Name}.");
+    private T Child<T>(Entity card, string name) where T : class =>
+        Require(card.FindChild(name)?.GetComponent<T>(), $"the card's \"{name}\" with a {typeof(T).Name}");
 
-    private InvalidOperationException Missing(string field) => new($"{this}: {field} is not set.");
 }

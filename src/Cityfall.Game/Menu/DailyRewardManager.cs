@@ -42,8 +42,8 @@ public sealed class DailyRewardManager : Behaviour
     /// <summary>The device's local date now, as "yyyy-MM-dd".</summary>
     public string Today => Write(Device.Now());
 
-    private Vars GameState => vars ?? throw new InvalidOperationException($"{this}: vars is not set.");
-    private Entity Panel => rewardCanvas ?? throw new InvalidOperationException($"{this}: rewardCanvas is not set.");
+    private Vars GameState => Require(vars);
+    private Entity Panel => Require(rewardCanvas);
     private int CurrentSlot => Math.Clamp(CurrentDay, 1, Slots) - 1;
 
     protected override void OnFirstFrame() => CheckDailyReward();
@@ -80,16 +80,15 @@ public sealed class DailyRewardManager : Behaviour
         timer += Time.DeltaTime;
         if (timer < 1f) return;
         timer = 0f;
-        var now = Device.Now();
-        var remaining = now.Date.AddDays(1) - now;
-        if (remaining < TimeSpan.Zero) remaining = TimeSpan.Zero;
-        var label = untilDailyRewardText ?? throw new InvalidOperationException($"{this}: untilDailyRewardText is not set.");
-        label.Text = Countdown(remaining);
+        var label = Require(untilDailyRewardText);
+        label.Text = CountdownAt(Device.Now());
     }
 
-    // "hh:mm:ss", each part at least two digits, built without boxing: one string a second.
-    private static string Countdown(TimeSpan remaining)
+    /// <summary>The time from <paramref name="now"/> to the next local midnight as "hh:mm:ss" (all zeros at midnight itself). One string; no boxing.</summary>
+    public static string CountdownAt(DateTime now)
     {
+        var remaining = now.Date.AddDays(1) - now;
+        if (remaining < TimeSpan.Zero) remaining = TimeSpan.Zero;
         Span<char> text = stackalloc char[8];
         TwoDigits(text, 0, remaining.Hours);
         text[2] = ':';
@@ -159,7 +158,7 @@ public sealed class DailyRewardManager : Behaviour
         SetColors(current, Claimed);
         var checkmark = checkmarks[current];
         checkmark.SetActive(true);
-        var rect = checkmark.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"{checkmark}: the checkmark carries no rectangle.");
+        var rect = Require(checkmark.GetComponent<RectTransform>(), "a rectangle on the checkmark");
         StartRoutine(AnimateCheckmark(rect));
     }
 

@@ -34,11 +34,11 @@ public sealed class MenuScript : Behaviour
     private const float RewardShownSeconds = 2f;
     private const float RewardFadeSeconds = 0.25f;
 
-    private Vars GameState => vars ?? throw Missing(nameof(vars));
-    private BombStats Catalogue => bombStats ?? throw Missing(nameof(bombStats));
-    private Entity CityPanel => cityCanvas ?? throw Missing(nameof(cityCanvas));
-    private CanvasGroup CityPanelGroup => cityCanvasGroup ?? throw Missing(nameof(cityCanvasGroup));
-    private Sounds Audio => Sounds.Instance ?? throw new InvalidOperationException($"{this}: there is no audio service.");
+    private Vars GameState => Require(vars);
+    private BombStats Catalogue => Require(bombStats);
+    private Entity CityPanel => Require(cityCanvas);
+    private CanvasGroup CityPanelGroup => Require(cityCanvasGroup);
+    private Sounds Audio => Require(Sounds.Instance, "the audio service");
 
     protected override void OnFirstFrame()
     {
@@ -124,10 +124,10 @@ public sealed class MenuScript : Behaviour
     public void ClaimReward()
     {
         var state = GameState;
-        var save = SaveManager.Instance ?? throw new InvalidOperationException($"{this}: there is no save manager.");
-        var days = dailyRewardManager ?? throw Missing(nameof(dailyRewardManager));
-        var balance = mts ?? throw Missing(nameof(mts));
-        (claimButton ?? throw Missing(nameof(claimButton))).SetActive(false);
+        var save = Require(SaveManager.Instance, "the save manager");
+        var days = Require(dailyRewardManager);
+        var balance = Require(mts);
+        Require(claimButton).SetActive(false);
         state.money = StoredProgress.AddMoney(state.money, state.dailyRewardMoney);
         Audio.Play(SoundNames.CashRegister, 0.1f, true, 1f);
         // The claimed day rides in the money's write: a crash can neither pay a day twice nor mark it paid unpaid.
@@ -136,10 +136,10 @@ public sealed class MenuScript : Behaviour
         save.SaveBombs();
         balance.UpdateMoney();
         balance.MakeGreenThenWhite();
-        (rewardMoneyEffect ?? throw Missing(nameof(rewardMoneyEffect))).Decrease(state.dailyRewardMoney);
+        Require(rewardMoneyEffect).Decrease(state.dailyRewardMoney);
         days.MarkCurrentDayAsClaimed();
         days.SaveClaimedToday();
-        (rewardCoinBurst ?? throw Missing(nameof(rewardCoinBurst))).PlayEffect();
+        Require(rewardCoinBurst).PlayEffect();
         StartRoutine(FadeAndCloseRewardCanvas());
     }
 
@@ -147,7 +147,7 @@ public sealed class MenuScript : Behaviour
     public IEnumerator FadeAndCloseRewardCanvas()
     {
         yield return Wait.Seconds(RewardShownSeconds);
-        var group = rewardCanvasGroup ?? throw Missing(nameof(rewardCanvasGroup));
+        var group = Require(rewardCanvasGroup);
         float duration = RewardFadeSeconds;
         float elapsed = 0f;
         group.Alpha = 1f;
@@ -158,10 +158,9 @@ public sealed class MenuScript : Behaviour
             yield return Wait.Frame;
         }
         group.Alpha = 0f;
-        (rewardCanvas ?? throw Missing(nameof(rewardCanvas))).SetActive(false);
+        Require(rewardCanvas).SetActive(false);
         group.Alpha = 1f;
-        (claimButton ?? throw Missing(nameof(claimButton))).SetActive(true);
+        Require(claimButton).SetActive(true);
     }
 
-    private InvalidOperationException Missing(string field) => new($"{this}: {field} is not set.");
 }

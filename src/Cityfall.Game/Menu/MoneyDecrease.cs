@@ -22,8 +22,8 @@ public sealed class MoneyDecrease : Behaviour
 
     [NotCopied] private Routine? _float;
 
-    private Label Label => textMesh ?? throw new InvalidOperationException($"{this}: textMesh is not set.");
-    private RectTransform Rect => Entity.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"{this}: the label carries no rectangle.");
+    private Label Label => Require(textMesh);
+    private RectTransform Rect => RequireComponent<RectTransform>();
 
     protected override void OnFirstFrame() => startPos = Rect.AnchoredPosition;
 

@@ -17,8 +17,8 @@ public sealed class MoneyTextScript : Behaviour
     private const string GoldText = "#FFDC00";
     private const float FlashSeconds = 1f;
 
-    private Label Label => textMesh ?? throw new InvalidOperationException($"{this}: there is no balance label.");
-    private Vars GameState => vars ?? throw new InvalidOperationException($"{this}: vars is not set.");
+    private Label Label => Require(textMesh);
+    private Vars GameState => Require(vars);
 
     protected override void OnFirstFrame()
     {

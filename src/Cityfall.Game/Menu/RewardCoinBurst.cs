@@ -33,8 +33,8 @@ public sealed class RewardCoinBurst : Behaviour
             Log.Error("Coin Canvas is not assigned!");
             return;
         }
-        var prefab = coinPrefab ?? throw new InvalidOperationException($"{this}: coinPrefab is not set.");
-        var from = spawnPoint ?? throw new InvalidOperationException($"{this}: spawnPoint is not set.");
+        var prefab = Require(coinPrefab);
+        var from = Require(spawnPoint);
         for (int i = 0; i < coinCount; i++)
         {
             var coin = Spawn(prefab, coinCanvas.Transform);
@@ -42,7 +42,7 @@ public sealed class RewardCoinBurst : Behaviour
             coin.SetActive(true);
             coin.Transform.Position = from.Transform.Position;
             coin.Transform.LocalScale = Vector3.One;
-            var rect = coin.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"{coin}: the coin carries no rectangle.");
+            var rect = Require(coin.GetComponent<RectTransform>(), "a rectangle on the coin");
             StartRoutine(AnimateCoin(rect));
         }
     }

@@ -37,7 +37,7 @@ public class AdSettingsTests
     public void A_missing_file_gives_empty_settings_and_a_warning()
     {
         var log = new Log { Capture = true, Sink = null };
-        var settings = AdSettings.Read(Path.Combine(Path.GetTempPath(), "no-such-" + Guid.NewGuid().ToString("N"), AdSettings.FileName), log);
+        var settings = AdSettings.Read(Path.Combine(Path.GetTempPath(), "no-such-" + Guid.NewGuid().ToString("N"), "settings.json"), log);
 
         Assert.Equal(("", ""), (settings.AdUnitId, settings.PrivacyPolicyHost));
         Assert.Equal(1, log.Count(LogLevel.Warning));

@@ -33,6 +33,22 @@ public class CanvasLayoutTests
     }
 
     [Theory]
+    // screen, the area that must show  ->  canvas size
+    [InlineData(1200f, 600f, 1600f, 1080f, 2160f, 1080f)]   // wide and short: the height decides
+    [InlineData(800f, 800f, 1600f, 1080f, 1600f, 1600f)]    // square: the width decides
+    [InlineData(800f, 600f, 1600f, 1080f, 1662.77f, 1247.07f)] // 4:3 already shows it all: the blend stands
+    [InlineData(1200f, 600f, 0f, 0f, 2036.47f, 1018.23f)]   // no area asked for
+    public void A_minimum_visible_area_lowers_the_scale_until_it_fits(float width, float height, float areaX, float areaY, float canvasX, float canvasY)
+    {
+        using var f = new InterfaceFixture(width, height);
+        f.Canvas.MinimumVisibleSize = new Vector2(areaX, areaY);
+        f.Mesh();
+
+        Assert.Equal(canvasX, f.Canvas.Size.X, 1);
+        Assert.Equal(canvasY, f.Canvas.Size.Y, 1);
+    }
+
+    [Theory]
     [InlineData(1280, 720)]
     [InlineData(2560, 1440)]
     public void Anchored_elements_land_where_their_anchors_say_on_any_screen(float width, float height)

@@ -48,7 +48,7 @@ public sealed class StoreNoticeTests : IDisposable
         host.RunFrame();
 
         Assert.Equal("no folder", host.App.StoreNotice.Text);
-        Assert.False(host.App.Interface.IsOverElement(new System.Numerics.Vector2(960f, 1070f)));
+        Assert.False(host.App.Interface.IsOverElement(new System.Numerics.Vector2(960f, 10f)));
     }
 
     private static HeadlessHost Host(IPrefs prefs)

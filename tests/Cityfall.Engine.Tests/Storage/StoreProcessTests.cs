@@ -21,11 +21,12 @@ public sealed class StoreProcessTests : IDisposable
         {
             using var child = ChildProcess.Start(asOtherUser: false, StoreChild.SaveLoop, _folder.Root);
             Assert.Equal("owned", child.StandardOutput.ReadLine());
-            Thread.Sleep(random.Next(0, 40));
+            // Killed after its first save, somewhere in the ones that follow.
+            int firstFlushed = int.Parse(child.StandardOutput.ReadLine()!, CultureInfo.InvariantCulture);
+            Thread.Sleep(random.Next(0, 30));
             child.Kill();
             child.WaitForExit();
-            // A child killed before its first flush returned leaves what the one before it stored.
-            int lastFlushed = LastNumber(child.StandardOutput.ReadToEnd(), stored);
+            int lastFlushed = LastNumber(child.StandardOutput.ReadToEnd(), firstFlushed);
 
             var store = _folder.Open();
             Assert.Empty(_folder.Asides());
@@ -34,7 +35,7 @@ public sealed class StoreProcessTests : IDisposable
             Assert.True(stored == lastFlushed || stored == lastFlushed + 1,
                 $"round {round}: the store holds {stored}, the last flush that returned wrote {lastFlushed}");
         }
-        Assert.True(_folder.Open().GetInt(StoreChild.CounterKey) > Kills, "the children hardly saved at all");
+        Assert.True(stored >= Kills, $"{Kills} children saved only {stored} times");
         using (FilePrefs.OpenOwned(_folder.Root, _folder.Log))
             Assert.Empty(Directory.GetFiles(_folder.Root, "*.tmp"));
     }
@@ -44,16 +45,17 @@ public sealed class StoreProcessTests : IDisposable
     {
         using var first = ChildProcess.Start(asOtherUser: false, StoreChild.SaveLoop, _folder.Root);
         Assert.Equal("owned", first.StandardOutput.ReadLine());
+        Assert.Equal("1", first.StandardOutput.ReadLine());
         var firstOutput = first.StandardOutput.ReadToEndAsync();
 
         var (code, output, _) = ChildProcess.Run(asOtherUser: false, StoreChild.SaveLoop, _folder.Root);
         Assert.Equal(StoreChild.RefusedExit, code);
         Assert.Equal("refused", output.Trim());
-        Assert.True(_folder.Open().GetInt(StoreChild.CounterKey) > 0, "the first game's store was emptied");
+        Assert.True(_folder.Open().GetInt(StoreChild.CounterKey) >= 1, "the first game's store was emptied");
 
         first.Kill();
         first.WaitForExit();
-        int lastFlushed = LastNumber(await firstOutput, 0);
+        int lastFlushed = LastNumber(await firstOutput, 1);
         Assert.True(_folder.Open().GetInt(StoreChild.CounterKey) >= lastFlushed);
 
         // Once the first is gone the folder is free again.

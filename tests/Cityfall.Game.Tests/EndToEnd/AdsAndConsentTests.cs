@@ -89,7 +89,12 @@ public sealed class AdsAndConsentTests : IDisposable
         Assert.NotNull(Ads.interstitial);
         Assert.Equal(1, Ads.AdsCount);          // the menu's visit
 
-        Click("Play " + CityTable.Cities[0].SceneName);
+        // The first day's reward waits on the menu; claimed, it leaves the way to the cities open.
+        Click("ClaimButton");
+        _host.RunSeconds(2.5f);
+        Click("PlayButton");
+        _host.RunSeconds(0.5f);
+        Click("PlayCityButton");
         Assert.True(RunUntilScene(CityTable.Cities[0].SceneName), "the city did not start");
         _host.RunFrames(30);
 
