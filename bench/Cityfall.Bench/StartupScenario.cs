@@ -8,7 +8,8 @@ namespace Cityfall.Bench;
 
 /// <summary>
 /// The game's start as a player meets it, in a fresh process each time: from the process start to
-/// the first frame of the start-up scene and to the menu taking clicks; then every city loaded
+/// the first frame of the start-up scene, to the menu on the screen and to the menu taking clicks
+/// (its curtains open); then every city loaded
 /// through the curtains, from the close to the first frame of the opening. Frames are paced at
 /// 60 a second in real time and scenes build on the worker thread, as in the window; nothing is
 /// drawn. The longest frame of each stretch is the one a player would feel as a stall.
@@ -57,8 +58,11 @@ public static class StartupScenario
         pacer.ResetLongest();
         pacer.RunUntil(() => app.ActiveScene.Name == SceneNames.Menu);
         double menu = SinceStart();
+        // The menu's curtains take the clicks until they are open.
+        pacer.RunUntil(() => CurtainsOpen(app));
+        double clicks = SinceStart();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"  launch: first start-up frame {firstFrame,6:F0} ms, menu taking clicks {menu,6:F0} ms after the process start; longest frame meanwhile {pacer.Longest,5:F1} ms"));
+            $"  launch: first start-up frame {firstFrame,6:F0} ms, menu on screen {menu,6:F0} ms, taking clicks {clicks,6:F0} ms after the process start; longest frame meanwhile {pacer.Longest,5:F1} ms"));
 
         pacer.RunFrames(30);
         foreach (var city in CityTable.Cities) LoadThroughCurtains(app, pacer, city.SceneName);
@@ -77,6 +81,10 @@ public static class StartupScenario
             $"  {sceneName,-12} curtains closing to curtains opening {opening,6:F0} ms; longest frame {pacer.Longest,5:F1} ms, the frame that took the city in {pacer.Last,5:F1} ms"));
         pacer.RunFrames(60);
     }
+
+    private static bool CurtainsOpen(App app) =>
+        app.FindByName("Curtains")?.GetComponent<CurtainManager>() is not { } curtains
+        || curtains.curtainTop!.AnchoredPosition.Y >= curtains.curtainHeight;
 
     private static string LoadAverage()
     {

@@ -97,6 +97,8 @@ public sealed partial class App
             StartBuilding(load);
             return;
         }
+        // Built in this frame, it would go in at once: a load held back waits whole.
+        if (!load.AllowActivation) return;
         _pendingLoad = null;
         LoadNow(load);
     }
@@ -122,7 +124,11 @@ public sealed partial class App
         load.Worker = Task.Run(() =>
         {
             t_current = this;
-            try { load.Definition.Build(scene); }
+            try
+            {
+                load.Definition.Build(scene);
+                load.ReportBuild(1f);
+            }
             finally { t_current = null; }
         });
         _building = load;
@@ -133,6 +139,7 @@ public sealed partial class App
     {
         var load = _building!;
         if (!load.Worker!.IsCompleted) return false;
+        if (!load.AllowActivation && !load.IsCancelled && !load.Worker.IsFaulted) return false;
         _building = null;
         var scene = load.Building!;
         load.Building = null;

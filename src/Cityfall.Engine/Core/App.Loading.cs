@@ -41,8 +41,10 @@ public sealed partial class App
 
     public int IndexOfScene(string name) => _scenes.FindIndex(s => s.Name == name);
 
-    /// <summary>The load asked for or being built, until it is done; null when none is under way.</summary>
-    public SceneLoad? SceneLoading => _pendingLoad ?? _building;
+    /// <summary>The load asked for or being built, until it is done; null when none is under way (a cancelled one is not).</summary>
+    public SceneLoad? SceneLoading => Live(_pendingLoad) ?? Live(_building);
+
+    private static SceneLoad? Live(SceneLoad? load) => load is { IsCancelled: false } ? load : null;
 
     private SceneLoad? LoadByName(string name, bool background)
     {
@@ -58,7 +60,7 @@ public sealed partial class App
     private SceneLoad Request(SceneDefinition definition, int index, bool background)
     {
         // One load at a time: a request while another is asked for or building does not stack.
-        if (SceneLoading is { } current && !current.IsCancelled)
+        if (SceneLoading is { } current)
         {
             Log.Warning($"Scene \"{definition.Name}\" was asked for while \"{current.SceneName}\" is already loading; the later request is dropped.");
             return current;

@@ -35,6 +35,12 @@ public sealed class SceneLoad
 
     public bool IsCancelled { get; private set; }
 
+    /// <summary>
+    /// While false, the scene may be built (on the worker) but does not replace the current one;
+    /// set it true to let it in. True unless the caller holds it back.
+    /// </summary>
+    public bool AllowActivation { get; set; } = true;
+
     /// <summary>0 until the build starts, then what the build reports (up to 0.9), 1 once the scene is active.</summary>
     public float Progress => IsDone ? 1f : _buildProgress * 0.9f;
 

@@ -105,12 +105,21 @@ public sealed class CurtainManager : Behaviour
         yield return Move(new Vector2(0f, curtainHeight), new Vector2(0f, -curtainHeight));
     }
 
+    // The next scene builds while the panels close and goes in once they have. When some other
+    // load is already under way, this one is asked for only after the panels have closed.
     private IEnumerator Close(string sceneName)
     {
+        _load = App.SceneLoading is null ? App.LoadSceneInBackground(sceneName) : null;
+        if (_load is not null) _load.AllowActivation = false;
         yield return Move(Vector2.Zero, Vector2.Zero);
         if (menuScript is not null) Log.Info("Load scene: " + sceneName);
-        _load = App.LoadSceneInBackground(sceneName);
-        if (_load is null) yield return Move(new Vector2(0f, curtainHeight), new Vector2(0f, -curtainHeight));
+        _load ??= App.LoadSceneInBackground(sceneName);
+        if (_load is null)
+        {
+            yield return Move(new Vector2(0f, curtainHeight), new Vector2(0f, -curtainHeight));
+            yield break;
+        }
+        _load.AllowActivation = true;
         while (_load is { IsDone: false, IsCancelled: false })
         {
             ShowProgress(_load.Progress);

@@ -4,9 +4,10 @@ using Cityfall.Engine;
 namespace Cityfall.Game;
 
 /// <summary>
-/// The start-up scene's work: it aims the frame rate at the display's refresh rate, waits a
-/// second of game time and loads the menu, second in the scene list, in the background. An
-/// optional bar shows the way: its first half fills during the wait, the second with the load.
+/// The start-up scene's work: it aims the frame rate at the display's refresh rate and, after a
+/// second of game time, lets the menu (second in the scene list) in; the menu is loaded in the
+/// background from the start, so it is ready when the second is over. An optional bar shows the
+/// way: half of it fills with the second, half with the load.
 /// </summary>
 public sealed class LoadingScript : Behaviour
 {
@@ -31,16 +32,20 @@ public sealed class LoadingScript : Behaviour
         return MathX.RoundToInt(hertz);
     }
 
-    // The second of waiting is counted frame by frame, as a one-second wait would resume, so the bar can follow it.
+    // The menu is built on the worker while the second of waiting runs, and goes in when the
+    // second is over: the second is counted frame by frame, as a one-second wait would resume.
     private IEnumerator LoadMenu()
     {
+        var load = App.LoadSceneInBackground(1);
+        if (load is not null) load.AllowActivation = false;
         float due = Time.Time + 1f;
         while (Time.Time < due - 1e-6f)
         {
-            ShowProgress(0.5f * (1f - (due - Time.Time)));
+            ShowProgress(0.5f * (1f - (due - Time.Time)) + 0.5f * (load?.Progress ?? 0f));
             yield return null;
         }
-        var load = App.LoadSceneInBackground(1);
+        if (load is null) yield break;
+        load.AllowActivation = true;
         while (load is { IsDone: false, IsCancelled: false })
         {
             ShowProgress(0.5f + 0.5f * load.Progress);

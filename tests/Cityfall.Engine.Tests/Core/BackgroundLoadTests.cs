@@ -139,4 +139,22 @@ public sealed class BackgroundLoadTests : IDisposable
 
         Assert.Equal(new[] { Clock.FixedStep, 0.3f }, seen);
     }
+
+    [Fact]
+    public void A_load_held_back_is_built_but_goes_in_only_when_let()
+    {
+        _release.Set();
+        var load = _host.App.LoadSceneInBackground("New")!;
+        load.AllowActivation = false;
+        Assert.True(RunUntil(() => load.Progress >= 0.9f), "the build never finished");
+        _host.RunFrames(10);
+        Assert.Equal("Old", _host.App.ActiveScene.Name);
+        Assert.False(load.IsDone);
+
+        load.AllowActivation = true;
+        _host.RunFrame();
+
+        Assert.True(load.IsDone);
+        Assert.Equal("New", _host.App.ActiveScene.Name);
+    }
 }

@@ -25,12 +25,15 @@ public sealed class CurtainManagerTests : IDisposable
         var seen = new List<string>();
         _f.Curtains.CurtainsCloseByName("Other");       // the first step, in this frame
         seen.Add(Y(_f.Top));
+        var load = _f.App.SceneLoading!;               // asked for at once, held back while the panels close
+        Assert.Equal(("Other", false), (load.SceneName, load.AllowActivation));
         for (int step = 2; step <= 9; step++)
         {
             _f.RunFrames(1, 1f / 30f);
             seen.Add(Y(_f.Top));
         }
         Assert.Equal("Main", _f.App.ActiveScene.Name);
+        Assert.True(load.AllowActivation);
         _f.RunFrames(1, 1f / 30f);
 
         // k = t / 0.25 with t growing by 1/30: 0.13, 0.27, ... clamped to 1 at the eighth step.
