@@ -17,8 +17,10 @@ public static class CityStrikeScenario
 {
     public const string Name = "strike: 5 strongest bombs on Downtown";
     public const string ShadowName = "shadows: rebuild of Downtown";
+    public const string ColdName = "strike: 5 strongest bombs on Downtown, cold process";
+    public const string StepCostName = "physics: cost of a step by steps a frame, settled strike";
 
-    private static readonly (int Bomb, Vector2 At)[] Strikes =
+    internal static readonly (int Bomb, Vector2 At)[] Strikes =
     {
         (BombStats.TsarBombIndex, new Vector2(0f, 0f)), // Tsar Bomba, radioactive: the "tsar" sky
         (19, new Vector2(-80f, 60f)),   // Thermite: a fire ring
@@ -27,7 +29,12 @@ public static class CityStrikeScenario
         (21, new Vector2(60f, 90f)),    // Fat Man
     };
 
-    public static ScenarioResult Run()
+    public static ScenarioResult Run() => Run(Name);
+
+    /// <summary>The same strike as the first thing a fresh process does, so just-in-time compilation is in the figures.</summary>
+    public static string RunCold() => CityWindowScenario.RunChild("strike-cold").TrimEnd();
+
+    public static ScenarioResult Run(string name)
     {
         using var host = EnterCity();
         var app = host.App;
@@ -39,7 +46,7 @@ public static class CityStrikeScenario
             step();
             peakColliders = Math.Max(peakColliders, physics.ColliderCount);
         }
-        var result = ScenarioResult.Measure(Name, 0, StrikeFrames, Step, () => app.BehaviourCount, () => physics.BodyCount);
+        var result = ScenarioResult.Measure(name, 0, StrikeFrames, Step, () => app.BehaviourCount, () => physics.BodyCount);
         var fsg = app.FindWithTag("BuildingsEmpty")!.GetComponent<FakeShadowGenerator>()!;
         var (median, worst) = TimeRebuilds(host, fsg);
         var destroyed = 100 - app.FindByName("BuildingsManager")!.GetComponent<BuildingsManager>()!.BuildingsLeftPercentage();
@@ -67,6 +74,41 @@ public static class CityStrikeScenario
         };
     }
 
+    /// <summary>
+    /// What one physics step costs when a frame takes one, two or four of them (frames of 1/60,
+    /// 1/30 and 1/15 s): through the whole strike, each in a fresh city, and once it has settled.
+    /// Each step should cost the same.
+    /// </summary>
+    public static string RunStepCost()
+    {
+        var parts = new List<string>();
+        foreach (int steps in new[] { 1, 2, 4 })
+        {
+            using var host = EnterCity();
+            var app = host.App;
+            var shared = SharedObjects.Of(app);
+            var grass = app.FindWithTag("Grass")!.GetComponent<GrassScript>()!;
+            var physics = app.ActiveScene.Physics;
+            float seconds = steps / 60f;
+            long stepsBefore = physics.StepCount;
+            long t0 = Stopwatch.GetTimestamp();
+            int next = 0;
+            for (double time = 0; time < 15.0; time += seconds)
+            {
+                if (next < Strikes.Length && time >= next * 2.0) Drop(app, shared, grass, Strikes[next++]);
+                app.RunFrame(seconds);
+            }
+            double strikeMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds / (physics.StepCount - stepsBefore);
+            for (int i = 0; i < 300 / steps; i++) app.RunFrame(seconds);
+            stepsBefore = physics.StepCount;
+            t0 = Stopwatch.GetTimestamp();
+            for (int i = 0; i < 240 / steps; i++) app.RunFrame(seconds);
+            double settledMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds / (physics.StepCount - stepsBefore);
+            parts.Add(string.Create(CultureInfo.InvariantCulture, $"{steps} a frame: {strikeMs:F3} ms a step through the strike, {settledMs:F3} settled (awake {physics.AwakeBodyCount})"));
+        }
+        return $"{StepCostName,-40} {string.Join("; ", parts)}";
+    }
+
     /// <summary>The shadows of the untouched city rebuilt thirty times, a frame between each.</summary>
     public static ScenarioResult RunShadows()
     {
@@ -87,7 +129,7 @@ public static class CityStrikeScenario
         return host;
     }
 
-    private static void Drop(App app, SharedObjects shared, GrassScript grass, (int Bomb, Vector2 At) strike)
+    internal static void Drop(App app, SharedObjects shared, GrassScript grass, (int Bomb, Vector2 At) strike)
     {
         // The ground learns the kind when the city starts; a strike of another bomb tells it again.
         shared.Vars.bombSelected = strike.Bomb;

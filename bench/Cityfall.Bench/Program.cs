@@ -6,6 +6,21 @@ if (only == "window")
 {
     WindowScenario.Run(spinning: false);
     WindowScenario.Run(spinning: true);
+    MenuScenario.RunWindow();
+    CityWindowScenario.RunAll();
+    return;
+}
+// One city in a window of one size, in this process (the window benchmark starts one per configuration).
+if (only == "window-city" && args.Length >= 3)
+{
+    var size = args[2].Split('x');
+    CityWindowScenario.Run(args[1], int.Parse(size[0]), int.Parse(size[1]), args.Length >= 4 ? args[3] : null);
+    return;
+}
+// The heaviest strike as the first thing a fresh process does.
+if (only == "strike-cold")
+{
+    Console.WriteLine(CityStrikeScenario.Run(CityStrikeScenario.ColdName));
     return;
 }
 // The start-up is timed from a fresh process's start, so it launches itself once more for each run.
@@ -26,4 +41,6 @@ foreach (var scenario in scenarios)
     var result = scenario.Run();
     Console.WriteLine(result);
 }
+if (only is null || CityStrikeScenario.ColdName.Contains(only, StringComparison.OrdinalIgnoreCase)) Console.WriteLine(CityStrikeScenario.RunCold());
+if (only is null || CityStrikeScenario.StepCostName.Contains(only, StringComparison.OrdinalIgnoreCase)) Console.WriteLine(CityStrikeScenario.RunStepCost());
 if (only is null) StartupScenario.Run();

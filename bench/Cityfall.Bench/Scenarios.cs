@@ -21,6 +21,7 @@ public static class Scenarios
         new Scenario(StoreScenario.StrikeName, StoreScenario.RunStrike),
         new Scenario(MenuScenario.FreshName, MenuScenario.RunFresh),
         new Scenario(MenuScenario.PlayedName, MenuScenario.RunPlayed),
+        new Scenario(MenuScenario.BombStripName, MenuScenario.RunBombStrip),
     };
 
     private static ScenarioResult EngineLoop()

@@ -41,6 +41,8 @@ public static class StartupScenario
     {
         var startedAt = Process.GetCurrentProcess().StartTime;
         double SinceStart() => (DateTime.Now - startedAt).TotalMilliseconds;
+        // As the game does at launch.
+        WarmUp.Start();
         var log = new Log { Sink = null };
         var app = new App(new AppOptions
         {

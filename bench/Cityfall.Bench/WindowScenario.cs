@@ -16,7 +16,7 @@ public static class WindowScenario
 
     public static void Run(bool spinning)
     {
-        var probe = new Probe();
+        var probe = new WindowProbe { Warmup = Warmup };
         var scenes = new[] { new SceneDefinition("Bench", scene => Build(scene, probe, spinning)) };
         var app = new App(new AppOptions { Scenes = scenes, Log = new Log { SinkLevel = LogLevel.Error } });
         app.Device.VSync = false;
@@ -33,7 +33,7 @@ public static class WindowScenario
         Console.WriteLine(probe.Report(spinning ? "window: 500 spinning lit boxes, 2000 particles, 50 labels" : "window: 500 still lit boxes, 2000 particles, 50 labels"));
     }
 
-    private static void Build(Scene scene, Probe probe, bool spinning)
+    private static void Build(Scene scene, WindowProbe probe, bool spinning)
     {
         var light = scene.Lighting;
         var sky = new Material("Sky");
@@ -46,7 +46,7 @@ public static class WindowScenario
         camera.AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0f, 30f, -45f);
         camera.Transform.LookAt(new Vector3(0f, 0f, 20f));
-        camera.AddComponent<Probe>().Shared = probe;
+        camera.AddComponent<WindowProbe>().Shared = probe;
 
         var ground = scene.CreateEntity("Ground").AddComponent<MeshRenderer>();
         ground.Mesh = Primitives.GridPlane(300f, 300f, 30, 30);
@@ -100,48 +100,5 @@ public static class WindowScenario
         public float Speed;
 
         protected override void OnFrame() => Transform.Rotate(new Vector3(0f, Speed * Time.DeltaTime, 0f));
-    }
-
-    /// <summary>Reads the clock and the drawer's figures once per frame.</summary>
-    private sealed class Probe : Behaviour
-    {
-        public Probe? Shared;
-        public long Start;
-        private long _firstShown, _last;
-        private readonly List<double> _frames = new();
-        private double _driver, _prepare;
-        private int _drawCalls, _vertices, _seen;
-
-        protected override void OnFrame()
-        {
-            var p = Shared!;
-            long now = Stopwatch.GetTimestamp();
-            p._seen++;
-            // Frame 1 has been drawn and shown once the second frame begins.
-            if (p._seen == 2) p._firstShown = now;
-            if (p._seen > Warmup + 1)
-            {
-                p._frames.Add(Stopwatch.GetElapsedTime(p._last, now).TotalMilliseconds);
-                var stats = App.Rendering.Stats;
-                p._driver += stats.DriverSeconds * 1000.0;
-                p._prepare += stats.PrepareSeconds * 1000.0;
-                p._drawCalls = stats.DrawCalls;
-                p._vertices = stats.Vertices;
-            }
-            p._last = now;
-        }
-
-        public string Report(string name)
-        {
-            if (_frames.Count == 0) return $"{name}: no frames measured";
-            var sorted = _frames.ToArray();
-            Array.Sort(sorted);
-            double mean = sorted.Average();
-            double p99 = sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(sorted.Length * 0.99) - 1)];
-            double driver = _driver / _frames.Count, prepare = _prepare / _frames.Count;
-            double startup = Stopwatch.GetElapsedTime(Start, _firstShown).TotalMilliseconds;
-            return string.Create(CultureInfo.InvariantCulture,
-                $"{name,-62} fps {1000.0 / mean,6:F1}  mean {mean,6:F2} ms  p99 {p99,6:F2} ms  driver {driver,6:F2} ms  outside driver {100.0 * (1.0 - driver / mean),5:F1} %  (drawer prep {prepare:F2} ms)  draw calls {_drawCalls}  vertices {_vertices}  first frame after {startup:F0} ms");
-        }
     }
 }

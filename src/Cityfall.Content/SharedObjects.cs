@@ -42,6 +42,7 @@ public sealed class SharedObjects
         shared.Bind(holder);
         app.SetSingle(shared);
         WeaponTemplates.Attach(app, shared);
+        BombPreviewModels.Attach(stats);
         return shared;
     }
 

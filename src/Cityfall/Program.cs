@@ -15,6 +15,8 @@ if (options.Help)
     return 0;
 }
 
+// Sounds, shared pictures and compiled code are prepared in the background while the window opens.
+WarmUp.Start();
 var log = new Log();
 var prefs = GameStore.Open(options.DataFolder, log);
 if (prefs is null) return 1;

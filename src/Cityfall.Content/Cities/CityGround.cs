@@ -36,10 +36,13 @@ public static class CityGround
     public static float StruckHalfSize(CityDescription city) =>
         MathF.Ceiling((MathF.Max(city.HalfWidthX, city.HalfWidthZ) + StrikeMargin) / Cell) * Cell;
 
+    // Each ground colour's grass tile is painted once per process; the maps and strips only read it.
+    private static readonly Dictionary<Color, PixelImage> s_tiles = new();
+
     /// <summary>Builds both parts into a scene being built; the scene's own links are left for the city to set on the script.</summary>
     public static GrassScript Build(Scene scene, CityDescription city, CityLayout layout)
     {
-        var tile = ProceduralTextures.Ground(5, city.Style.Ground);
+        var tile = Tile(city.Style.Ground);
         float half = StruckHalfSize(city);
         var map = new Material("Ground") { MainTexture = PaintMap(tile, city, layout, half) };
         var grass = GroundBuilder.Build(scene, half * 2f, Cell, map);
@@ -49,19 +52,46 @@ public static class CityGround
         return grass;
     }
 
+    /// <summary>The grass tile of a ground colour, painted on first use.</summary>
+    internal static PixelImage Tile(Color ground)
+    {
+        lock (s_tiles)
+        {
+            if (!s_tiles.TryGetValue(ground, out var tile)) s_tiles[ground] = tile = ProceduralTextures.Ground(5, ground);
+            return tile;
+        }
+    }
+
     // ---- the struck ground's map ----
 
     private static PixelImage PaintMap(PixelImage tile, CityDescription city, CityLayout layout, float half)
     {
         var map = new PixelImage(MapPixels, MapPixels, "City ground");
+        // The tile's column under each map column and its row under each map row: the grass is
+        // then copied a row at a time, with no per-texel arithmetic.
+        var columns = new int[MapPixels];
+        var rows = new int[MapPixels];
+        for (int i = 0; i < MapPixels; i++)
+        {
+            columns[i] = TileColumn(tile, WorldX(i, half));
+            rows[i] = TileRow(tile, WorldZ(i, half));
+        }
+        var source = tile.Pixels;
+        var target = map.Pixels;
         for (int py = 0; py < MapPixels; py++)
+        {
+            int from = rows[py] * tile.Width * 4, to = py * MapPixels * 4;
             for (int px = 0; px < MapPixels; px++)
-                map.SetPixel(px, py, TileAt(tile, WorldX(px, half), WorldZ(py, half)));
+            {
+                int s = from + columns[px] * 4, t = to + px * 4;
+                target[t] = source[s]; target[t + 1] = source[s + 1]; target[t + 2] = source[s + 2]; target[t + 3] = source[s + 3];
+            }
+        }
         var lawn = Color.Lerp(city.Style.Ground, Color.White, 0.12f);
         foreach (var park in layout.Parks)
-            Fill(map, tile, city.Style.Ground, lawn, park, new Vector2(city.BlockSize, city.BlockSize), half);
+            Fill(map, tile, rows, columns, city.Style.Ground, lawn, park, new Vector2(city.BlockSize, city.BlockSize), half);
         foreach (var street in layout.Streets)
-            Fill(map, tile, city.Style.Ground, city.Style.Street, street.Center, street.Size, half);
+            Fill(map, tile, rows, columns, city.Style.Ground, city.Style.Street, street.Center, street.Size, half);
         map.MarkChanged();
         return map;
     }
@@ -75,26 +105,38 @@ public static class CityGround
 
     private static int PixelY(float z, float half) => Math.Clamp((int)MathF.Round((half - z) / (2f * half) * MapPixels), 0, MapPixels);
 
-    /// <summary>The grass tile's texel at a world point, as the strips show it there.</summary>
-    private static Color TileAt(PixelImage tile, float x, float z)
+    /// <summary>The grass tile's column at world x, as the strips show it there.</summary>
+    private static int TileColumn(PixelImage tile, float x)
     {
-        float u = x / TileUnits, v = z / TileUnits;
-        int col = (int)((u - MathF.Floor(u)) * tile.Width) % tile.Width;
-        int row = (int)((1f - (v - MathF.Floor(v))) * tile.Height) % tile.Height;
-        return tile.GetPixel(col, row);
+        float u = x / TileUnits;
+        return (int)((u - MathF.Floor(u)) * tile.Width) % tile.Width;
     }
 
-    /// <summary>A rectangle of <paramref name="color"/>, keeping the grass's light and dark patches so it does not look pasted on.</summary>
-    private static void Fill(PixelImage map, PixelImage tile, Color grass, Color color, Vector2 center, Vector2 size, float half)
+    /// <summary>The grass tile's row at world z, as the strips show it there.</summary>
+    private static int TileRow(PixelImage tile, float z)
+    {
+        float v = z / TileUnits;
+        return (int)((1f - (v - MathF.Floor(v))) * tile.Height) % tile.Height;
+    }
+
+    /// <summary>
+    /// A rectangle of <paramref name="color"/>, keeping the grass tile's light and dark patches so it
+    /// does not look pasted on.
+    /// </summary>
+    private static void Fill(PixelImage map, PixelImage tile, int[] rows, int[] columns, Color grass, Color color, Vector2 center, Vector2 size, float half)
     {
         int x0 = PixelX(center.X - size.X * 0.5f, half), x1 = PixelX(center.X + size.X * 0.5f, half);
         int y0 = PixelY(center.Y + size.Y * 0.5f, half), y1 = PixelY(center.Y - size.Y * 0.5f, half);
+        var pixels = map.Pixels;
+        var grassTexels = tile.Pixels;
+        float greenScale = 0.5f / MathF.Max(grass.G, 1e-3f);
         for (int py = y0; py < y1; py++)
             for (int px = x0; px < x1; px++)
             {
-                var t = TileAt(tile, WorldX(px, half), WorldZ(py, half));
-                float k = 0.5f + 0.5f * t.G / MathF.Max(grass.G, 1e-3f);
-                map.SetPixel(px, py, new Color(color.R * k, color.G * k, color.B * k, 1f));
+                int i = (py * MapPixels + px) * 4;
+                float k = 0.5f + grassTexels[(rows[py] * tile.Width + columns[px]) * 4 + 1] / 255f * greenScale;
+                var (r, g, b, a) = new Color(color.R * k, color.G * k, color.B * k, 1f).ToBytes();
+                pixels[i] = r; pixels[i + 1] = g; pixels[i + 2] = b; pixels[i + 3] = a;
             }
     }
 

@@ -13,12 +13,6 @@ namespace Cityfall.Content;
 public static class GroundBuilder
 {
     /// <summary>
-    /// Side of the solid triangles debris rests on, in units: dents reach contacts and rays on the
-    /// full grid, while the rigid bodies' surface only needs to be about as fine as a debris piece.
-    /// </summary>
-    public const float SolidCellSize = 4f;
-
-    /// <summary>
     /// Builds the ground into <paramref name="scene"/> (during its build). <paramref name="size"/> is
     /// the side in units: keep the struck area at least <see cref="GrassScript.UntouchedBorder"/>
     /// units inside it, since dents leave that strip alone. <paramref name="cellSize"/> is the grid
@@ -36,7 +30,6 @@ public static class GroundBuilder
         renderer.SharedMaterial = material;
         var collider = ground.AddComponent<GroundCollider>();
         collider.SetGrid(new Vector3(-size / 2f, 0f, -size / 2f), cell, cells + 1, cells + 1);
-        collider.ShapeStride = Math.Max(1, (int)MathF.Round(SolidCellSize / cell));
 
         var grass = ground.AddComponent<GrassScript>();
         grass.redZonePrefab = BlastTemplates.RedZone();

@@ -9,11 +9,12 @@ namespace Cityfall.Content;
 
 /// <summary>
 /// The menu on a 1920 x 1080 canvas, readable from 800 x 600 to 2560 x 1440. Back to front: a
-/// skyline under the sunset; the logo top left; the bomb choice in the middle band; the play
-/// button at the bottom; the city panel over all of that; the speaker top right; the ad settings
-/// and the version at the lower left; the not-enough-coins warning; the daily reward panel over
-/// everything; and above it the balance at the top centre, the floating reward and the coin
-/// fountain; the curtains over the whole. Every part is built by a method of
+/// skyline under the sunset; the logo top left; the bomb panel (the strip of bomb cards across
+/// the middle, the 3D preview above it, the stats under the logo, and the unlock, play and
+/// upgrade controls under the strip); the city panel over all of that; the speaker top right; the
+/// ad settings and the version at the lower left; the not-enough-coins warning; the daily reward
+/// panel over everything; and above it the balance at the top centre, the floating reward and the
+/// coin fountain; the curtains over the whole. Every part is built by a method of
 /// its own and wired to the menu's coordinator at the end.
 /// </summary>
 public static class MenuScene
@@ -34,9 +35,7 @@ public static class MenuScene
         var canvas = CreateCanvas(scene);
         Skyline(canvas);
         Logo(canvas);
-        // The middle band: the bomb carousel's strip and, above it, its preview take this place.
-        BombChoice.Build(canvas, shared, scene.App.Device);
-        var play = PlayButton(canvas);
+        var bombs = BombCarouselContent.Place(scene, canvas);
         var cities = CityPanel.Build(canvas, CityTable.Cities);
         MuteButton(canvas);
         MenuCorner.Build(scene, canvas);
@@ -46,9 +45,10 @@ public static class MenuScene
         var gained = RewardLabel(canvas);
         var coins = CoinFountain(scene, canvas, reward.Claim);
         var menu = Coordinator(scene, cities, reward, balance, gained, coins);
+        BombCarouselContent.Connect(bombs, balance, cities.Carousel, reward.Panel);
         var curtains = Curtains.Add(scene, SystemLanguages.IsRussianGroup(scene.App.Device.SystemLanguage));
         curtains.menuScript = menu;
-        BindControls(menu, play, cities, reward, curtains);
+        BindControls(menu, bombs.PlayButton.GetComponent<Button>()!, cities, reward, curtains);
     }
 
     private static Entity CreateCanvas(Scene scene)
@@ -78,9 +78,6 @@ public static class MenuScene
         var logo = Golden(Text(Element(canvas, "Logo", TopLeft, new Vector2(36f, -24f), new Vector2(470f, 100f), pivot: TopLeft), "CITYFALL", 76f));
         logo.Alignment = TextAlignment.MiddleLeft;
     }
-
-    private static Button PlayButton(Entity canvas) =>
-        PlateButton(canvas, "PlayButton", Bottom, new Vector2(0f, 130f), new Vector2(540f, 140f), MenuArt.OrangePlate, 80f, "ИГРАТЬ", "PLAY");
 
     // Top right: the speaker on a dark disc; it mutes the game and remembers it.
     private static void MuteButton(Entity canvas)

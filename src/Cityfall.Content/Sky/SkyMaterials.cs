@@ -17,20 +17,23 @@ public static class SkyMaterials
         new("TsarSky",   new(0.36f, 0.08f, 0.04f), new(0.98f, 0.5f, 0.16f),  new(0.3f, 0.1f, 0.05f),   new(1f, 0.88f, 0.55f),      7f,  0.8f, 11),
     };
 
+    // The cloud pictures are painted once per process: every city load makes fresh materials, which only read them.
+    private static readonly Lazy<PixelImage>[] s_clouds = Array.ConvertAll(s_looks, look => new Lazy<PixelImage>(() => ProceduralTextures.Noise(look.CloudSeed)));
+
     /// <summary>A fresh material for each preset, in the order sunny, cloudy, night, sunset, tsar.</summary>
     public static Material[] Create()
     {
         var skies = new Material[s_looks.Length];
-        for (int i = 0; i < skies.Length; i++) skies[i] = Create(s_looks[i]);
+        for (int i = 0; i < skies.Length; i++) skies[i] = Create(s_looks[i], s_clouds[i].Value);
         return skies;
     }
 
     /// <summary>A fresh material for one preset (0 sunny, 1 cloudy, 2 night, 3 sunset, 4 tsar), at a fifth of the cost of all five.</summary>
-    public static Material Create(int preset) => Create(s_looks[preset]);
+    public static Material Create(int preset) => Create(s_looks[preset], s_clouds[preset].Value);
 
-    private static Material Create(SkyLook look)
+    private static Material Create(SkyLook look, PixelImage clouds)
     {
-        var sky = new Material(look.Name) { MainTexture = ProceduralTextures.Noise(look.CloudSeed) };
+        var sky = new Material(look.Name) { MainTexture = clouds };
         sky.SetColor(ShaderNames.SkyTop, look.Top);
         sky.SetColor(ShaderNames.SkyHorizon, look.Horizon);
         sky.SetColor(ShaderNames.SkyBottom, look.Bottom);

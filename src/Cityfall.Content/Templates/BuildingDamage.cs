@@ -29,6 +29,9 @@ public sealed class BuildingDamage
     private const float DebrisSleepDelay = 0.4f;
     private const float DebrisSleepSpeed = 0.6f;
 
+    // Rough rubble stops on a crater's sides instead of sliding down them for many seconds.
+    private const float DebrisFriction = 1f;
+
     private readonly Template[] _debris = new Template[SizeClasses.Length];
     private readonly Dictionary<(int, int), Template> _remains = new();
     private readonly Material _rubble = ModelParts.Lit("Rubble", new Color(0.36f, 0.33f, 0.3f));
@@ -154,6 +157,7 @@ public sealed class BuildingDamage
             body.CollisionGroup = DebrisCollisionGroup;
             body.SleepDelay = DebrisSleepDelay;
             body.SleepSpeed = DebrisSleepSpeed;
+            body.Friction = DebrisFriction;
             body.Mass = PieceMassPerCubicUnit * size.X * size.Y * size.Z;
         }
     });

@@ -28,7 +28,8 @@ namespace Cityfall.Engine;
 /// 6. due delayed calls, the ad network's answers and events, then routines resumed;
 /// 7. late-frame hooks;
 /// 8. drawing (window host only);
-/// 9. deferred removals, then disabled hooks.
+/// 9. deferred removals, then disabled hooks;
+/// then the store writes, once, whatever was flushed during the frame.
 /// While an interstitial advertisement holds the screen the frame runs only steps 1, 8 and 9 (and
 /// the advertisement's countdown): the game is paused and its clock stands still. The frame after
 /// a background build was taken in counts at most 1/60 s, so the new scene does not start with the

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Jitter2.Collision.Shapes;
 
 namespace Cityfall.Engine;
 
@@ -39,12 +38,6 @@ public sealed class BoxCollider : Collider
     }
 
     private protected override string DescribeSize() => $"box size {_size} at world scale {Scale}";
-
-    internal override void BuildShapes(List<RigidBodyShape> shapes)
-    {
-        var offset = _center * Scale;
-        shapes.Add(new BoxColliderShape(this, (HalfExtents * 2f).ToJitter(), offset.ToJitter()));
-    }
 
     internal override Vector3 ClosestPointCore(Vector3 point)
     {

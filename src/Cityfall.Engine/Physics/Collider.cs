@@ -1,6 +1,4 @@
 using System.Numerics;
-using Jitter2.Collision.Shapes;
-using Jitter2.Dynamics;
 
 namespace Cityfall.Engine;
 
@@ -54,10 +52,9 @@ public abstract class Collider : Component
     [NotCopied] internal Vector3 StepCenter;
     [NotCopied] internal bool HasStepCenter;
     [NotCopied] internal Rigidbody? Body;
-    [NotCopied] internal RigidBody? StaticBody;
     [NotCopied] internal int BodyPoseVersion = int.MinValue;
     [NotCopied] internal bool Queued;
-    [NotCopied] internal readonly List<RigidBodyShape> Shapes = new();
+    [NotCopied] internal readonly JitterCollider Native = new();
     [NotCopied] internal int RayStamp;
 
     /// <summary>Reports overlaps without pushing anything. Changing it takes effect at the next step or query.</summary>
@@ -91,9 +88,6 @@ public abstract class Collider : Component
 
     /// <summary>Works out <see cref="WorldCenter"/>, <see cref="WorldRotation"/>, <see cref="Bounds"/> from the transform; false when the size is unusable.</summary>
     private protected abstract bool ComputePose(Transform transform, Vector3 scale);
-
-    /// <summary>Makes the solid shapes, placed relative to the entity's origin and rotation (the body's frame).</summary>
-    internal abstract void BuildShapes(List<RigidBodyShape> shapes);
 
     internal abstract Vector3 ClosestPointCore(Vector3 point);
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Jitter2.Collision.Shapes;
 
 namespace Cityfall.Engine;
 
@@ -9,11 +8,10 @@ namespace Cityfall.Engine;
 /// space (the entity's position and world scale apply; its rotation does not). Each cell is two
 /// triangles split along its (x, z) to (x + 1, z + 1) diagonal. Anything at or below the surface
 /// touches the ground, however fast it came (see <see cref="Collider"/>). Rays hit it from above only.
-/// Heights changed with <see cref="SetHeight"/> reach the solid shapes, contacts and rays before the
-/// next step or query, and only the changed region is rebuilt.
-/// Contacts, <see cref="SampleHeight"/>, closest points and rays always use the full grid; the solid
-/// shapes that rigid bodies rest on may be coarser (<see cref="ShapeStride"/>), since keeping one
-/// pair of Jitter2 triangles per cell in its tree makes every big dent cost thousands of tree updates.
+/// Heights changed with <see cref="SetHeight"/> reach contacts, rays and resting bodies before the
+/// next step or query; bodies over the changed region are woken. Rigid bodies rest on the full
+/// grid, felt by the same height test as the contacts (one proxy in Jitter2's tree for the whole
+/// ground, never a shape per cell), so making and denting the ground costs nothing in the physics step.
 /// </summary>
 public sealed class GroundCollider : Collider
 {
@@ -21,7 +19,6 @@ public sealed class GroundCollider : Collider
     private float _cellSize = 1f;
     private int _countX, _countZ;
     private float[] _heights = Array.Empty<float>();
-    private int _shapeStride = 1;
     [NotCopied] private int _dirtyMinX = int.MaxValue, _dirtyMinZ = int.MaxValue, _dirtyMaxX = -1, _dirtyMaxZ = -1;
     [NotCopied] private float _minHeight, _maxHeight;
     [NotCopied] private bool _warnedRotation;
@@ -35,33 +32,9 @@ public sealed class GroundCollider : Collider
     public int CountZ => _countZ;
 
     /// <summary>
-    /// How many grid cells, along x and along z, one pair of solid triangles spans (at least 1). The
-    /// solid surface joins the grid points every <see cref="ShapeStride"/> cells (the last row and
-    /// column end on the grid's edge), so bodies rest on a surface that cuts across small bumps of
-    /// the full grid. Changing it rebuilds every shape before the next step.
-    /// </summary>
-    public int ShapeStride
-    {
-        get => _shapeStride;
-        set
-        {
-            int stride = Math.Max(1, value);
-            if (stride == _shapeStride) return;
-            _shapeStride = stride;
-            MarkShapeChanged();
-        }
-    }
-
-    /// <summary>Solid cells along x: the grid's cells grouped by <see cref="ShapeStride"/>, the last group possibly narrower.</summary>
-    internal int ShapeCellsX => (_countX - 2) / _shapeStride + 1;
-
-    /// <summary>Solid cells along z, as <see cref="ShapeCellsX"/>.</summary>
-    internal int ShapeCellsZ => (_countZ - 2) / _shapeStride + 1;
-
-    /// <summary>
     /// Sets the whole grid: <paramref name="countX"/> × <paramref name="countZ"/> points (at least 2 × 2),
     /// <paramref name="cellSize"/> apart, heights row by row (x fastest), or all zero when null.
-    /// Rebuilds every shape; call it once when the ground is made. A bad grid is ignored with a warning.
+    /// Call it once when the ground is made. A bad grid is ignored with a warning.
     /// </summary>
     public void SetGrid(Vector3 origin, float cellSize, int countX, int countZ, float[]? heights = null)
     {
@@ -110,20 +83,26 @@ public sealed class GroundCollider : Collider
 
     internal override bool IsStaticGeometry => true;
 
-    internal bool TrySample(float worldX, float worldZ, out float height)
+    internal bool TrySample(float worldX, float worldZ, out float height) => TrySurface(worldX, worldZ, out height, out _);
+
+    /// <summary>The world height and the upward unit normal of the surface straight above or below a world point; false outside the grid.</summary>
+    internal bool TrySurface(float worldX, float worldZ, out float height, out Vector3 normal)
     {
         float u = ((worldX - WorldOffset.X) / WorldScale.X - _origin.X) / _cellSize;
         float w = ((worldZ - WorldOffset.Z) / WorldScale.Z - _origin.Z) / _cellSize;
         height = 0f;
+        normal = Vector3.UnitY;
         if (!(u >= 0f && w >= 0f && u <= _countX - 1 && w <= _countZ - 1)) return false;
         int i = Math.Min((int)u, _countX - 2), j = Math.Min((int)w, _countZ - 2);
         float fu = u - i, fw = w - j;
         float h00 = _heights[j * _countX + i], h10 = _heights[j * _countX + i + 1];
         float h01 = _heights[(j + 1) * _countX + i], h11 = _heights[(j + 1) * _countX + i + 1];
-        float local = fu <= fw
-            ? h00 + (h11 - h01) * fu + (h01 - h00) * fw
-            : h00 + (h10 - h00) * fu + (h11 - h10) * fw;
-        height = WorldOffset.Y + WorldScale.Y * (_origin.Y + local);
+        // The cell's two triangles meet on its (x, z) to (x + 1, z + 1) diagonal.
+        float alongU = fu <= fw ? h11 - h01 : h10 - h00;
+        float alongW = fu <= fw ? h01 - h00 : h11 - h10;
+        height = WorldOffset.Y + WorldScale.Y * (_origin.Y + h00 + alongU * fu + alongW * fw);
+        float slopeX = WorldScale.Y * alongU / (_cellSize * WorldScale.X), slopeZ = WorldScale.Y * alongW / (_cellSize * WorldScale.Z);
+        normal = Vector3.Normalize(new Vector3(-slopeX, 1f, -slopeZ));
         return true;
     }
 
@@ -167,53 +146,23 @@ public sealed class GroundCollider : Collider
 
     private protected override string DescribeSize() => $"ground grid {_countX} x {_countZ}, cell {_cellSize}, world scale {Scale}";
 
-    internal override void BuildShapes(List<RigidBodyShape> shapes)
-    {
-        for (int z = 0; z < ShapeCellsZ; z++)
-            for (int x = 0; x < ShapeCellsX; x++)
-            {
-                shapes.Add(new TriangleColliderShape(this, default, default, default));
-                shapes.Add(new TriangleColliderShape(this, default, default, default));
-                PlaceShapeCell(shapes, x, z);
-            }
-        _dirtyMaxX = -1; _dirtyMinX = int.MaxValue; _dirtyMaxZ = -1; _dirtyMinZ = int.MaxValue;
-    }
-
     /// <summary>
-    /// The solid cells whose corners the changed grid points may have moved, and forgets the change;
-    /// false when nothing changed. <paramref name="region"/> is those cells' world box (all heights):
-    /// a body resting on one of them may have lost its footing.
+    /// The world box (all heights) of the grid points changed since the last call, and forgets the
+    /// change; false when nothing changed. A body resting there may have lost its footing.
     /// </summary>
-    internal bool TakeDirtyShapeCells(out int minX, out int minZ, out int maxX, out int maxZ, out Aabb region)
+    internal bool TakeChangedRegion(out Aabb region)
     {
         bool any = _dirtyMaxX >= 0;
-        // A point on a group's edge is a corner of the groups on both sides of it.
-        minX = Math.Max(0, (_dirtyMinX - 1) / _shapeStride); minZ = Math.Max(0, (_dirtyMinZ - 1) / _shapeStride);
-        maxX = Math.Min(ShapeCellsX - 1, _dirtyMaxX / _shapeStride); maxZ = Math.Min(ShapeCellsZ - 1, _dirtyMaxZ / _shapeStride);
-        _dirtyMaxX = -1; _dirtyMinX = int.MaxValue; _dirtyMaxZ = -1; _dirtyMinZ = int.MaxValue;
         region = default;
-        if (!any) return false;
-        var lo = GridPoint(minX * _shapeStride, minZ * _shapeStride);
-        var hi = GridPoint(Math.Min((maxX + 1) * _shapeStride, _countX - 1), Math.Min((maxZ + 1) * _shapeStride, _countZ - 1));
-        region = new Aabb(new Vector3(lo.X, float.MinValue, lo.Z), new Vector3(hi.X, float.MaxValue, hi.Z));
-        return true;
-    }
-
-    internal int ShapeCellIndex(int x, int z) => (z * ShapeCellsX + x) * 2;
-
-    /// <summary>Puts the two triangles of solid cell (x, z) on the grid points at its corners.</summary>
-    internal void PlaceShapeCell(List<RigidBodyShape> shapes, int x, int z)
-    {
-        int index = ShapeCellIndex(x, z);
-        if (index + 1 >= shapes.Count) return;
-        int x0 = x * _shapeStride, z0 = z * _shapeStride;
-        int x1 = Math.Min(x0 + _shapeStride, _countX - 1), z1 = Math.Min(z0 + _shapeStride, _countZ - 1);
-        var p00 = GridPoint(x0, z0).ToJitter(); var p10 = GridPoint(x1, z0).ToJitter();
-        var p01 = GridPoint(x0, z1).ToJitter(); var p11 = GridPoint(x1, z1).ToJitter();
-        var a = (TriangleColliderShape)shapes[index];
-        a.A = p00; a.B = p01; a.C = p11;
-        var b = (TriangleColliderShape)shapes[index + 1];
-        b.A = p00; b.B = p11; b.C = p10;
+        if (any)
+        {
+            // The cells on both sides of a changed point changed shape.
+            var lo = GridPoint(Math.Max(0, _dirtyMinX - 1), Math.Max(0, _dirtyMinZ - 1));
+            var hi = GridPoint(Math.Min(_countX - 1, _dirtyMaxX + 1), Math.Min(_countZ - 1, _dirtyMaxZ + 1));
+            region = new Aabb(new Vector3(lo.X, float.MinValue, lo.Z), new Vector3(hi.X, float.MaxValue, hi.Z));
+        }
+        _dirtyMaxX = -1; _dirtyMinX = int.MaxValue; _dirtyMaxZ = -1; _dirtyMinZ = int.MaxValue;
+        return any;
     }
 
     internal override Vector3 ClosestPointCore(Vector3 point)

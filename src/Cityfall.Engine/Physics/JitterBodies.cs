@@ -14,7 +14,7 @@ internal sealed class JitterBodies : IDisposable
 {
     private JWorld? _world;
     private readonly Log _log;
-    private static readonly CollisionGroupFilter GroupFilter = new();
+    private static readonly BroadPhaseFilter Filter = new();
 
     public JitterBodies(Log log) => _log = log;
 
@@ -28,7 +28,7 @@ internal sealed class JitterBodies : IDisposable
         get
         {
             if (_world is not null) return _world;
-            _world = new JWorld { BroadPhaseFilter = GroupFilter };
+            _world = new JWorld { BroadPhaseFilter = Filter };
             return _world;
         }
     }
@@ -42,54 +42,52 @@ internal sealed class JitterBodies : IDisposable
 
     public void BuildStatic(Collider c)
     {
+        var native = c.Native;
+        c.BodyPoseVersion = c.Transform.Version;
+        if (c is GroundCollider ground)
+        {
+            native.GroundProxy = new GroundProxy(ground, World);
+            World.DynamicTree.AddProxy(native.GroundProxy, false);
+            return;
+        }
         var body = World.CreateRigidBody();
         body.MotionType = MotionType.Static;
         body.Tag = c;
-        c.Shapes.Clear();
-        c.BuildShapes(c.Shapes);
-        AddShapes(body, c.Shapes, c);
+        native.Shapes.Clear();
+        JitterCollider.BuildShapes(c, native.Shapes);
+        AddShapes(body, native.Shapes, c);
         if (!c.IsStaticGeometry) PlaceAtEntity(body, c.Transform);
-        c.StaticBody = body;
-        c.BodyPoseVersion = c.Transform.Version;
+        native.StaticBody = body;
     }
 
     public void RemoveStatic(Collider c)
     {
-        if (c.StaticBody is null) return;
-        ForgetShapes(c.Shapes);
-        if (_world is not null && !_world.IsDisposed) _world.Remove(c.StaticBody);
-        c.StaticBody = null;
-        c.Shapes.Clear();
+        var native = c.Native;
+        bool live = _world is not null && !_world.IsDisposed;
+        if (native.GroundProxy is { } proxy)
+        {
+            if (live) _world!.DynamicTree.RemoveProxy(proxy);
+            native.GroundProxy = null;
+        }
+        if (native.StaticBody is null) return;
+        ForgetShapes(native.Shapes);
+        if (live) _world!.Remove(native.StaticBody);
+        native.StaticBody = null;
+        native.Shapes.Clear();
     }
 
     /// <summary>Follows an entity moved by code: a static body is placed where its entity now is.</summary>
     public void FollowTransform(Collider c)
     {
-        if (c.StaticBody is null || c.IsStaticGeometry) return;
+        if (c.Native.StaticBody is not { } body || c.IsStaticGeometry) return;
         int version = c.Transform.Version;
         if (version == c.BodyPoseVersion) return;
         c.BodyPoseVersion = version;
-        PlaceAtEntity(c.StaticBody, c.Transform);
+        PlaceAtEntity(body, c.Transform);
     }
 
-    /// <summary>Moves a ground's solid triangles of the changed region to the new heights; gives the region's world box, or false when nothing changed.</summary>
-    public bool UpdateGroundCells(GroundCollider g, out Aabb region)
-    {
-        if (!g.TakeDirtyShapeCells(out int minX, out int minZ, out int maxX, out int maxZ, out region)) return false;
-        if (g.StaticBody is null || _world is null) return true;
-        for (int z = minZ; z <= maxZ; z++)
-            for (int x = minX; x <= maxX; x++)
-            {
-                g.PlaceShapeCell(g.Shapes, x, z);
-                int index = g.ShapeCellIndex(x, z);
-                for (int k = index; k <= index + 1 && k < g.Shapes.Count; k++)
-                {
-                    g.Shapes[k].UpdateWorldBoundingBox(0f);
-                    _world.DynamicTree.Update(g.Shapes[k]);
-                }
-            }
-        return true;
-    }
+    /// <summary>The world box of a ground's heights changed since the last step, or false when none changed; its contacts read the new heights by themselves.</summary>
+    public static bool TakeChangedGround(GroundCollider g, out Aabb region) => g.TakeChangedRegion(out region);
 
     /// <summary>
     /// Wakes a body over changed ground and drops its saved contact points: Jitter2 keeps those
@@ -118,15 +116,16 @@ internal sealed class JitterBodies : IDisposable
         }
         else
         {
-            foreach (var c in rb.Colliders) ForgetShapes(c.Shapes);
+            foreach (var c in rb.Colliders) ForgetShapes(c.Native.Shapes);
             body.ClearShapes(MassInertiaUpdateMode.Preserve);
         }
         foreach (var c in rb.Colliders)
         {
-            c.Shapes.Clear();
+            var shapes = c.Native.Shapes;
+            shapes.Clear();
             if (c.IsTrigger || !c.Valid || !c.Running) continue;
-            c.BuildShapes(c.Shapes);
-            AddShapes(body, c.Shapes, c);
+            JitterCollider.BuildShapes(c, shapes);
+            AddShapes(body, shapes, c);
         }
         rb.ApplyMass(body);
         rb.ThinnestHalfSize = ThinnestHalfSize(rb);
@@ -137,7 +136,7 @@ internal sealed class JitterBodies : IDisposable
     {
         if (rb.Body is null) return;
         rb.RememberMotion();
-        foreach (var c in rb.Colliders) { ForgetShapes(c.Shapes); c.Shapes.Clear(); }
+        foreach (var c in rb.Colliders) { ForgetShapes(c.Native.Shapes); c.Native.Shapes.Clear(); }
         if (_world is not null && !_world.IsDisposed) _world.Remove(rb.Body);
         rb.Body = null;
     }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Jitter2.Collision.Shapes;
 
 namespace Cityfall.Engine;
 
@@ -67,16 +66,6 @@ public sealed class MeshCollider : Collider
     }
 
     private protected override string DescribeSize() => $"mesh of {_vertices.Length} vertices and {TriangleCount} triangles";
-
-    internal override void BuildShapes(List<RigidBodyShape> shapes)
-    {
-        for (int i = 0; i < TriangleCount; i++)
-        {
-            GetWorldTriangle(i, out var a, out var b, out var c);
-            if (Vector3.Cross(b - a, c - a).LengthSquared() < 1e-12f) continue; // degenerate: nothing to collide with
-            shapes.Add(new TriangleColliderShape(this, a.ToJitter(), b.ToJitter(), c.ToJitter()));
-        }
-    }
 
     internal override Vector3 ClosestPointCore(Vector3 point)
     {

@@ -38,7 +38,7 @@ public sealed class PhysicsWorld : IDisposable
         Scene = scene;
         var settings = scene.App.GetSingle<PhysicsSettings>();
         _multiThreaded = settings?.MultiThreaded ?? false;
-        _maxSteps = Math.Max(1, settings?.MaxStepsPerFrame ?? 4);
+        _maxSteps = Math.Max(1, settings?.MaxStepsPerFrame ?? PhysicsSettings.DefaultMaxStepsPerFrame);
         _jitter = new JitterBodies(scene.App.Log);
         _rays = new RaycastQuery(_colliders, scene.App.Log);
     }
@@ -50,6 +50,17 @@ public sealed class PhysicsWorld : IDisposable
 
     /// <summary>Rigid bodies registered in this world.</summary>
     public int BodyCount => _bodies.Count;
+
+    /// <summary>Rigid bodies that are awake (dynamic and not asleep); a pass over the bodies, for diagnostics.</summary>
+    public int AwakeBodyCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var rb in _bodies) if (rb.IsAwakeDynamic) n++;
+            return n;
+        }
+    }
 
     /// <summary>Pairs touching as of the last step.</summary>
     public int ContactCount => _tracker.PairCount;
@@ -134,12 +145,12 @@ public sealed class PhysicsWorld : IDisposable
         foreach (var g in _changedGrounds)
         {
             g.HeightsQueued = false;
-            if (_jitter.UpdateGroundCells(g, out var region)) WakeBodiesOver(region);
+            if (JitterBodies.TakeChangedGround(g, out var region)) WakeBodiesOver(region);
         }
         _changedGrounds.Clear();
         foreach (var c in _colliders)
         {
-            if (c.StaticBody is null) continue;
+            if (!c.Native.StandsAlone) continue;
             if (c.IsStaticGeometry && c.Transform.Version != c.BodyPoseVersion) { MarkDirty(c); continue; }
             _jitter.FollowTransform(c);
         }
@@ -186,7 +197,7 @@ public sealed class PhysicsWorld : IDisposable
         {
             rb.Colliders.Remove(c);
             c.Body = null;
-            c.Shapes.Clear();
+            c.Native.Shapes.Clear();
             if (rb.World == this) MarkDirty(rb);
         }
     }
@@ -244,7 +255,7 @@ public sealed class PhysicsWorld : IDisposable
         if (!_disposed)
         {
             _jitter.RemoveBody(rb);
-            foreach (var c in rb.Colliders) { c.Body = null; c.Shapes.Clear(); MarkDirty(c); }
+            foreach (var c in rb.Colliders) { c.Body = null; c.Native.Shapes.Clear(); MarkDirty(c); }
             rb.Colliders.Clear();
         }
         SwapRemove(_bodies, rb.WorldIndex, static (x, i) => x.WorldIndex = i);

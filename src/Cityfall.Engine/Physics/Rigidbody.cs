@@ -22,6 +22,10 @@ public sealed class Rigidbody : Component
     private int _collisionGroup;
     private float _sleepDelay = DefaultSleepDelay;
     private float _sleepSpeed = DefaultSleepSpeed;
+    private float _friction = DefaultFriction;
+
+    /// <summary>Friction of a body unless <see cref="Friction"/> says otherwise.</summary>
+    public const float DefaultFriction = 0.2f;
 
     /// <summary>Seconds a body must stay still before it sleeps, unless <see cref="SleepDelay"/> says otherwise.</summary>
     public const float DefaultSleepDelay = 1f;
@@ -137,6 +141,22 @@ public sealed class Rigidbody : Component
         }
     }
 
+    /// <summary>
+    /// How strongly the body resists sliding on what it touches (0: not at all); a contact takes the
+    /// rougher of its two sides. Rough pieces stop on slopes where smooth ones slide down, and stop
+    /// costing once they sleep. Negative or not finite: ignored with a warning. Can be set at any time.
+    /// </summary>
+    public float Friction
+    {
+        get => _friction;
+        set
+        {
+            if (!(value >= 0f) || !float.IsFinite(value)) { Warn($"ignored a friction of {value}"); return; }
+            _friction = value;
+            if (Body is not null) Body.Friction = value;
+        }
+    }
+
     /// <summary>World velocity in units per second. Setting a value that is not finite is ignored with a warning.</summary>
     public Vector3 Velocity
     {
@@ -163,6 +183,8 @@ public sealed class Rigidbody : Component
 
     /// <summary>True while the body sleeps (still for a while); a sleeping body costs almost nothing.</summary>
     public bool IsSleeping => Body is not null && !Body.IsActive;
+
+    internal bool IsAwakeDynamic => Body is not null && Body.IsActive && Body.MotionType == MotionType.Dynamic;
 
     /// <summary>
     /// Adds an impulse (mass times velocity change) at the centre, applied before the next step;
@@ -213,6 +235,7 @@ public sealed class Rigidbody : Component
         body.Tag = this;
         // No air drag on straight motion (an impulse's speed holds); a touch of it on spin.
         body.Damping = (0f, 0.001f);
+        body.Friction = _friction;
         ApplySleep(body);
         if (!_isKinematic)
         {

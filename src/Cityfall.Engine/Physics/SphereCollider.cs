@@ -1,5 +1,4 @@
 using System.Numerics;
-using Jitter2.Collision.Shapes;
 
 namespace Cityfall.Engine;
 
@@ -38,9 +37,6 @@ public sealed class SphereCollider : Collider
     }
 
     private protected override string DescribeSize() => $"sphere radius {_radius} at world scale {Scale}";
-
-    internal override void BuildShapes(List<RigidBodyShape> shapes) =>
-        shapes.Add(new SphereColliderShape(this, WorldRadius, (_center * Scale).ToJitter()));
 
     internal override Vector3 ClosestPointCore(Vector3 point)
     {

@@ -9,6 +9,9 @@ public sealed class RenderStats
     /// <summary>Vertices in those draw calls.</summary>
     public int Vertices { get; internal set; }
 
+    /// <summary>Triangles in those draw calls.</summary>
+    public int Triangles { get; internal set; }
+
     /// <summary>Batches merged again on the CPU this frame (moving geometry, changed meshes).</summary>
     public int BatchesRebuilt { get; internal set; }
 

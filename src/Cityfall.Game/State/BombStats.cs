@@ -109,17 +109,26 @@ public sealed partial class BombStats : Behaviour
     /// <summary>Raises all four levels of the entry by one and stores every entry's levels. The caller keeps the bound of 4.</summary>
     public void UpgradeBomb(int index)
     {
+        if (RaiseLevels(index)) SaveAll();
+    }
+
+    /// <summary>
+    /// Raises all four levels of the entry by one without storing them, for a caller that stores
+    /// them together with what it paid. False (with an error line) for an index with no entry.
+    /// </summary>
+    public bool RaiseLevels(int index)
+    {
         if (index < 0 || index >= bombs.Count)
         {
             Log.Error("Invalid bomb index!");
-            return;
+            return false;
         }
         var bomb = bombs[index];
         bomb.bombLevel++;
         bomb.temperatureLevel++;
         bomb.shockwaveLevel++;
         bomb.startChargesLevel++;
-        SaveAll();
+        return true;
     }
 
     /// <summary>Stores the four level keys of every entry (not the lock flag), then flushes once.</summary>

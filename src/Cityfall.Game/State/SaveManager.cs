@@ -47,8 +47,7 @@ public sealed class SaveManager : Behaviour
         for (int i = 0; i < bombs.Count; i++)
         {
             var bomb = bombs[i];
-            StoredProgress.WriteLevels(Prefs, i, bomb);
-            Prefs.SetInt(StoredProgress.LockedKey(i), bomb.isLocked ? 1 : 0);
+            StoredProgress.WriteBomb(Prefs, i, bomb);
             Log.Info(FormattableString.Invariant($"Saving bomb {i}: locked={bomb.isLocked}"));
         }
         Prefs.Flush();

@@ -32,6 +32,13 @@ public static class StoredProgress
         prefs.SetInt(ChargesLevelKey(index), bomb.startChargesLevel);
     }
 
+    /// <summary>Writes everything stored of one entry: its four level keys, then its lock flag (1 locked, 0 open).</summary>
+    public static void WriteBomb(IPrefs prefs, int index, BombStats.BombData bomb)
+    {
+        WriteLevels(prefs, index, bomb);
+        prefs.SetInt(LockedKey(index), bomb.isLocked ? 1 : 0);
+    }
+
     /// <summary>Reads the four level keys of one entry, each 0 when missing and kept within 0 to 4.</summary>
     public static void ReadLevels(IPrefs prefs, Log log, int index, BombStats.BombData bomb)
     {

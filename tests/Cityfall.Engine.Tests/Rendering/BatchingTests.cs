@@ -43,6 +43,30 @@ public class BatchingTests
         Assert.Equal(boxes * 36, indices);
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 30f, true)]      // straight ahead
+    [InlineData(0f, 0f, -30f, false)]    // behind the camera
+    [InlineData(200f, 0f, 30f, false)]   // far off to the right
+    [InlineData(0f, 0f, 3100f, false)]   // beyond the far distance
+    [InlineData(19f, 0f, 30f, true)]     // its near edge inside the view's side
+    public void A_batched_chunk_is_drawn_only_when_the_camera_may_see_it(float x, float y, float z, bool drawn)
+    {
+        var material = new Material();
+        Camera camera = null!;
+        using var host = EngineFixture.Loaded(scene =>
+        {
+            camera = scene.CreateEntity("Camera").AddComponent<Camera>();
+            camera.ScreenSize = new Vector2(1280, 720);
+            for (int i = 0; i < 4; i++) AddBox(scene, material, new Vector3(x + i % 2 * 2f, y, z + i / 2 * 2f));
+        });
+        var planner = new FramePlanner(ProceduralTextures.SoftDot(4));
+
+        planner.Plan(host.App, ViewInfo.Of(camera));
+
+        Assert.Equal(drawn ? 1 : 0, planner.Opaque.Count);
+        Assert.Equal(drawn ? 0 : 1, planner.Batcher.Culled);
+    }
+
     [Fact]
     public void A_ground_too_big_for_16_bit_indices_is_split_into_chunks_that_keep_every_triangle()
     {

@@ -23,6 +23,19 @@ public class MaterialTests
     }
 
     [Fact]
+    public void A_tint_multiplies_the_colour_a_material_is_drawn_with()
+    {
+        var m = new Material { Color = new Color(0.5f, 0.8f, 1f, 1f) };
+        Assert.Equal(m.Color, DrawState.Of(m).Color);
+
+        m.SetColor(ShaderNames.Tint, Color.Black);
+        Assert.Equal(new Color(0f, 0f, 0f, 1f), DrawState.Of(m).Color);
+
+        m.SetColor(ShaderNames.Tint, Color.White);
+        Assert.Equal(m.Color, DrawState.Of(m).Color);
+    }
+
+    [Fact]
     public void A_renderer_s_own_material_is_a_copy_that_leaves_the_shared_one_alone()
     {
         var shared = new Material("Cars") { Color = Color.White, TextureOffset = new Vector2(0.5f, 0f) };

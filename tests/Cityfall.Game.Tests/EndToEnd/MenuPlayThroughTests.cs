@@ -66,8 +66,10 @@ public sealed class MenuPlayThroughTests : IDisposable
         _host.RunSeconds(2.5f);
         Assert.False(_player.Named("DailyRewardPanel").ActiveSelf);
 
-        // The strongest of the free bombs, in the first city.
-        _player.Click("Bomb 2");
+        // The strongest of the free bombs, two cards along the strip, in the first city.
+        _player.Click("BombRight");
+        _host.RunSeconds(0.2f);
+        _player.Click("BombRight");
         Assert.Equal(2, State.bombSelected);
         _player.Click("PlayButton");
         _host.RunSeconds(0.5f);

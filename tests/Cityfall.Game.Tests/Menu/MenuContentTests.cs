@@ -145,10 +145,12 @@ public sealed class MenuContentTests : IDisposable
     }
 
     // Each drawn element lies wholly inside the window or wholly outside it (a card the row has
-    // moved away), and no text is wider than its place.
+    // moved away), and no text is wider than its place. The bomb strip runs across the whole
+    // screen, so its cards slide off the window's sides: only their height must fit.
     private void AssertAllInside(string what, int width, int height)
     {
         var canvas = _host!.App.FindByName("MenuCanvas")!;
+        var strip = _host.App.FindByName("BombCarousel")!.Transform;
         var corners = new Vector2[4];
         foreach (var graphic in canvas.GetComponentsInChildren<Graphic>())
         {
@@ -157,11 +159,19 @@ public sealed class MenuContentTests : IDisposable
             rect.GetScreenCorners(corners);
             var min = Vector2.Min(corners[0], corners[2]);
             var max = Vector2.Max(corners[0], corners[2]);
-            bool inside = min.X >= -0.5f && min.Y >= -0.5f && max.X <= width + 0.5f && max.Y <= height + 0.5f;
+            bool onStrip = IsUnder(rect.Transform, strip);
+            bool inside = (onStrip || (min.X >= -0.5f && max.X <= width + 0.5f)) && min.Y >= -0.5f && max.Y <= height + 0.5f;
             bool outside = max.X <= 0.5f || min.X >= width - 0.5f || max.Y <= 0.5f || min.Y >= height - 0.5f;
             Assert.True(inside || outside, $"{what}: {graphic} at {min} to {max} is cut off by a {width} x {height} window");
             if (graphic is Label label)
                 Assert.True(label.PreferredSize.X <= rect.Rect.Width + 1f, $"{what}: \"{label.Text}\" is {label.PreferredSize.X:F0} wide in a place {rect.Rect.Width:F0} wide");
         }
+    }
+
+    private static bool IsUnder(Transform t, Transform ancestor)
+    {
+        for (var p = t.Parent; p is not null; p = p.Parent)
+            if (p == ancestor) return true;
+        return false;
     }
 }

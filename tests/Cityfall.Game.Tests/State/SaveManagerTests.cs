@@ -169,6 +169,27 @@ public sealed class SaveManagerTests : IDisposable
         Assert.Equal(stored == expected ? 0 : 1, f.Lines(LogLevel.Warning).Count);
     }
 
+    [Theory]
+    // balance, then a reward added the way every reward is added
+    [InlineData(StoredProgress.MaxMoney - 5, 18)]
+    [InlineData(2_147_483_642, 18)]
+    [InlineData(StoredProgress.MaxMoney, 1)]
+    [InlineData(10, -50)]
+    [InlineData(500, 20)]
+    public void Coins_after_a_reward_load_in_the_next_game_exactly_as_they_were_saved(int balance, int reward)
+    {
+        var prefs = new MemoryPrefs();
+        var f = Game(prefs);
+        f.Vars.money = StoredProgress.AddMoney(balance, reward);
+        SaveManager.Instance!.SaveMoney();
+        int saved = prefs.GetInt("Money");
+
+        var next = Game(prefs);
+
+        Assert.Equal(saved, next.Vars.money);
+        Assert.Empty(next.Lines(LogLevel.Warning));
+    }
+
     [Fact]
     public void Progress_saved_to_the_file_store_comes_back_in_a_new_game()
     {

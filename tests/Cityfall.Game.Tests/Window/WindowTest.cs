@@ -30,6 +30,8 @@ public sealed class WindowTest : IDisposable
         var image = PngImage.Read(shot);
         Assert.Equal((1280, 720), (image.Width, image.Height));
         AssertManyColours(image);
+        // The first frame says what draws and at what scale, in one line.
+        Assert.Single(output.Split('\n'), line => line.Contains("Drawing with", StringComparison.Ordinal) && line.Contains("render scale 1 (1280 x 720 of a 1280 x 720 window)", StringComparison.Ordinal));
     }
 
     [WindowFact]

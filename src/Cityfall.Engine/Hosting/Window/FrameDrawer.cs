@@ -21,6 +21,7 @@ internal sealed class FrameDrawer : IFrameDrawer, IDisposable
     private readonly PixelImage _particleDot = ProceduralTextures.SoftDot();
     private RenderTexture2D _target;
     private bool _disposed;
+    private bool _toldRenderer;
 
     private readonly int _supersample;
 
@@ -52,6 +53,7 @@ internal sealed class FrameDrawer : IFrameDrawer, IDisposable
         long planned = Stopwatch.GetTimestamp();
 
         float scale = app.Rendering.RenderScale * _supersample;
+        if (!_toldRenderer) TellRenderer(app.Rendering.RenderScale, width, height);
         EnsureTarget(Math.Max(1, (int)MathF.Round(width * scale)), Math.Max(1, (int)MathF.Round(height * scale)));
         var lighting = app.ActiveScene.Lighting;
 
@@ -75,11 +77,22 @@ internal sealed class FrameDrawer : IFrameDrawer, IDisposable
         var stats = app.Rendering.Stats;
         stats.DrawCalls = _passes.DrawCalls + 1 + _planner.Overlays.Count;
         stats.Vertices = _passes.Vertices;
+        stats.Triangles = _passes.Triangles;
         stats.BatchesRebuilt = _planner.Batcher.Rebuilt;
         stats.PrepareSeconds = Seconds(planned - start);
         // The scene pass's own driver calls, plus the blit, overlays, interface and the swap, where
         // a software driver finishes its rasterising.
         stats.DriverSeconds = Seconds(_passes.DriverTicks + (end - sceneEnd));
+    }
+
+    // One line at the first frame: what draws, and at what share of the window's size.
+    private void TellRenderer(float renderScale, int width, int height)
+    {
+        _toldRenderer = true;
+        var renderer = GraphicsRenderer.Describe();
+        string kind = renderer is null ? "an unknown renderer" : GraphicsRenderer.IsSoftware(renderer) ? $"{renderer} (software)" : renderer;
+        _log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"Drawing with {kind}: the scene at render scale {renderScale:0.##} ({Math.Max(1, (int)MathF.Round(width * renderScale))} x {Math.Max(1, (int)MathF.Round(height * renderScale))} of a {width} x {height} window){(_supersample > 1 ? ", smoothed" : "")}."));
     }
 
     private void EnsureTarget(int width, int height)

@@ -30,6 +30,7 @@ public sealed class WindowHost
     private readonly App _app;
     private readonly WindowOptions _options;
     private FrameDrawer? _ownDrawer;
+    private FrameRateWatch? _watch;
 
     public WindowHost(App app, WindowOptions options)
     {
@@ -87,6 +88,7 @@ public sealed class WindowHost
     public void Run()
     {
         int frames = 0;
+        _watch ??= new FrameRateWatch(_app.Log);
         int appliedFps = int.MinValue;
         bool appliedVsync = false, first = true;
         while (!WindowShouldClose() && !_app.QuitRequested)
@@ -95,7 +97,9 @@ public sealed class WindowHost
             bool last = _options.Frames > 0 && frames + 1 >= _options.Frames;
             // The drawer saves the picture before it is shown, while the back buffer still holds it.
             if (last && _ownDrawer is not null) _ownDrawer.ScreenshotPath = _options.ScreenshotPath;
-            _app.RunFrame(GetFrameTime());
+            float frameTime = GetFrameTime();
+            _watch.Frame(frameTime);
+            _app.RunFrame(frameTime);
             frames++;
             if (last) break;
         }

@@ -30,6 +30,7 @@ internal sealed class ScenePasses : IDisposable
 
     public int DrawCalls { get; private set; }
     public int Vertices { get; private set; }
+    public int Triangles { get; private set; }
 
     /// <summary>Ticks spent in driver calls since the last <see cref="Draw"/> began.</summary>
     public long DriverTicks { get; private set; }
@@ -38,6 +39,7 @@ internal sealed class ScenePasses : IDisposable
     {
         DrawCalls = 0;
         Vertices = 0;
+        Triangles = 0;
         DriverTicks = 0;
         _anyBound = false;
         var view = camera is null ? ViewInfo.Default : ViewInfo.Of(camera);
@@ -150,6 +152,7 @@ internal sealed class ScenePasses : IDisposable
         gpu.Draw();
         DrawCalls++;
         Vertices += batch.Geometry.VertexCount;
+        Triangles += gpu.IndexCount / 3;
         DriverTicks += Stopwatch.GetTimestamp() - t0;
     }
 

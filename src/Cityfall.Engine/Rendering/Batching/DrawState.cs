@@ -18,7 +18,7 @@ internal readonly record struct DrawState(
 
     public static DrawState Of(Material m) => new(
         m.MainTexture,
-        m.Color,
+        m.Color * m.GetColor(ShaderNames.Tint, Color.White),
         m.TextureOffset,
         m.TextureScale,
         m.GetFloat(ShaderNames.Lit, 1f),

@@ -33,7 +33,7 @@ internal sealed class FramePlanner
         _transparentMeshes.Clear();
         Gather(app.ActiveScene.Renderers, view);
         Gather(app.KeptScene.Renderers, view);
-        _batcher.Build(Opaque, Shadows);
+        _batcher.Build(Opaque, Shadows, view);
         _transparent.Build(view, Transparent);
         Overlays.Sort(s_byOrder);
     }

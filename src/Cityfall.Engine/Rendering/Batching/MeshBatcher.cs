@@ -51,9 +51,16 @@ internal sealed class MeshBatcher
         for (int i = 0; i < meshes.Count; i++) Classify(meshes[i], transparent);
     }
 
-    /// <summary>Merges what changed and appends one batch per chunk to <paramref name="opaque"/> or <paramref name="shadows"/>.</summary>
-    public void Build(List<DrawBatch> opaque, List<DrawBatch> shadows)
+    /// <summary>Batches left out of the last <see cref="Build"/> because the camera cannot see them.</summary>
+    public int Culled { get; private set; }
+
+    /// <summary>
+    /// Merges what changed and appends one batch per chunk that <paramref name="view"/> may see to
+    /// <paramref name="opaque"/> or <paramref name="shadows"/>; chunks wholly outside the view are left out.
+    /// </summary>
+    public void Build(List<DrawBatch> opaque, List<DrawBatch> shadows, in ViewInfo view)
     {
+        Culled = 0;
         Rebuilt = 0;
         _streamUsed = 0;
         foreach (var (material, chunks) in _static)
@@ -73,14 +80,20 @@ internal sealed class MeshBatcher
             var target = material.Surface == Surface.Shadow ? shadows : opaque;
             var state = DrawState.Of(material);
             foreach (var chunk in chunks)
-                foreach (var g in chunk.Geometry) target.Add(new DrawBatch(g, state));
+                foreach (var g in chunk.Geometry) AddSeen(target, g, state, view);
         }
         foreach (var key in _emptyKeys) _static.Remove(key);
         _emptyKeys.Clear();
-        StreamMoving(opaque, shadows);
+        StreamMoving(opaque, shadows, view);
     }
 
-    private void StreamMoving(List<DrawBatch> opaque, List<DrawBatch> shadows)
+    private void AddSeen(List<DrawBatch> target, GeometryChunk g, DrawState state, in ViewInfo view)
+    {
+        if (view.MaySee(g.BoundsMin, g.BoundsMax)) target.Add(new DrawBatch(g, state));
+        else Culled++;
+    }
+
+    private void StreamMoving(List<DrawBatch> opaque, List<DrawBatch> shadows, in ViewInfo view)
     {
         foreach (var (material, list) in _moving)
         {
@@ -92,7 +105,7 @@ internal sealed class MeshBatcher
             Rebuilt++;
             var target = material.Surface == Surface.Shadow ? shadows : opaque;
             var state = DrawState.Of(material);
-            foreach (var g in _streamTarget) target.Add(new DrawBatch(g, state));
+            foreach (var g in _streamTarget) AddSeen(target, g, state, view);
         }
         // Materials that had no moving mesh this frame let go of their list, so own copies do not pile up.
         foreach (var key in _emptyKeys) _moving.Remove(key);
@@ -120,6 +133,7 @@ internal sealed class MeshBatcher
         bool firstSight = r.SeenTransformVersion == -1;
         bool moved = !firstSight && version != r.SeenTransformVersion;
         bool meshChanged = mesh != r.SeenMesh || mesh.Version != r.SeenMeshVersion;
+        int seenVertices = r.SeenMesh?.VertexCount ?? 0;
         r.SeenTransformVersion = version;
         r.SeenMesh = mesh;
         r.SeenMeshVersion = mesh.Version;
@@ -134,7 +148,11 @@ internal sealed class MeshBatcher
         }
         if (r.Chunk is { } home)
         {
-            if (meshChanged) home.Dirty = true;
+            if (!meshChanged) return;
+            // A mesh that grew or shrank finds a chunk with room for its new size, so no chunk outgrows its target.
+            if (mesh.VertexCount == seenVertices) { home.Dirty = true; return; }
+            home.Remove(r);
+            HomeFor(material, mesh.VertexCount).Add(r);
             return;
         }
         if (r.StillFrames < SettleFrames)

@@ -12,6 +12,9 @@ public static class ShaderNames
     /// <summary>Float, 0 for a surface that ignores the sun (lamp lights, smoke); lit when unset.</summary>
     public const string Lit = "_Lit";
 
+    /// <summary>Colour that multiplies the material's own colour when set: a tint laid over a look (black for a silhouette, white for the look itself).</summary>
+    public const string Tint = "_Color";
+
     /// <summary>Sky colour straight up.</summary>
     public const string SkyTop = "_SkyTop";
 

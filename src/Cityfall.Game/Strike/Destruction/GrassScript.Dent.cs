@@ -8,8 +8,11 @@ public sealed partial class GrassScript
     /// <summary>Width of the strip along the ground's x and z edges that no dent moves or colours, in local units.</summary>
     public const float UntouchedBorder = 2f;
 
-    /// <summary>Grid cells along each side of a drawn piece unless the scene says otherwise: about 9,400 points, so each piece is merged on its own.</summary>
-    public const int ChunkCells = 96;
+    /// <summary>
+    /// Grid cells along each side of a drawn piece unless the scene says otherwise: a dent turns
+    /// only the pieces it reaches from a flat quad into a grid of about 1,100 points.
+    /// </summary>
+    public const int ChunkCells = 32;
 
     [NotCopied] private GroundChunks? _chunks;
     [NotCopied] private GroundCollider? _collider;

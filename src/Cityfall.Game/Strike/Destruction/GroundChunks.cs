@@ -6,8 +6,11 @@ namespace Cityfall.Game;
 /// <summary>
 /// A ground whose mesh is a regular grid (points row by row along z, x fastest), drawn as square
 /// pieces of it: each piece is a child of the ground with its own mesh, so a dent makes the drawer
-/// merge and upload again only the pieces it reached, never the whole ground. The ground's own
-/// mesh stays the one that dents work on; its renderer is switched off.
+/// merge and upload again only the pieces it reached, never the whole ground. A piece that is
+/// still flat and evenly coloured is drawn as one quad with the same corners, texture coordinates,
+/// colour and normal, which looks the same (the texture carries its streets and parks) for a
+/// fraction of the vertices; the first dent that reaches it gives it its full grid. The ground's
+/// own mesh stays the one that dents work on; its renderer is switched off.
 /// </summary>
 internal sealed class GroundChunks
 {
@@ -29,8 +32,8 @@ internal sealed class GroundChunks
 
     public int PieceCount => _pieces.Count;
 
-    /// <summary>The mesh of piece <paramref name="index"/> as drawn.</summary>
-    public Mesh PieceMesh(int index) => _pieces[index].Mesh;
+    /// <summary>The mesh of piece <paramref name="index"/> as drawn: its quad while it is flat, its full grid once dented.</summary>
+    public Mesh PieceMesh(int index) => _pieces[index].Drawn;
 
     /// <summary>
     /// Splits <paramref name="whole"/> into pieces of <paramref name="cells"/> × <paramref name="cells"/>
@@ -65,7 +68,8 @@ internal sealed class GroundChunks
         foreach (var piece in _pieces)
         {
             if (region.MaxX < piece.X0 || region.MinX > piece.X1 || region.MaxZ < piece.Z0 || region.MinZ > piece.Z1) continue;
-            CopyInto(piece, region);
+            if (piece.Fine is null) MakeFine(piece);
+            else CopyInto(piece, region);
         }
     }
 
@@ -132,8 +136,21 @@ internal sealed class GroundChunks
 
     private void MakePiece(Piece piece, MeshRenderer source)
     {
+        var entity = source.Entity.CreateChild("Ground piece");
+        var renderer = entity.AddComponent<MeshRenderer>();
+        renderer.SharedMaterial = source.SharedMaterial;
+        renderer.CastShadows = source.CastShadows;
+        renderer.ReceiveShadows = source.ReceiveShadows;
+        piece.Renderer = renderer;
+        if (IsFlat(piece)) renderer.Mesh = piece.Drawn = MakeQuad(piece);
+        else MakeFine(piece);
+    }
+
+    /// <summary>Gives the piece its full grid of points and draws that from now on.</summary>
+    private void MakeFine(Piece piece)
+    {
         int count = piece.Width * piece.Depth;
-        var mesh = piece.Mesh;
+        var mesh = new Mesh("Ground piece");
         var uv = _whole.Uv;
         var vertices = new Vector3[count];
         var localUv = uv.Length == _whole.VertexCount ? new Vector2[count] : Array.Empty<Vector2>();
@@ -149,20 +166,74 @@ internal sealed class GroundChunks
         mesh.Normals = new Vector3[count];
         mesh.Uv = localUv;
         mesh.Triangles = piece.Indices.ToArray();
+        piece.Fine = mesh;
         CopyInto(piece, new GridRegion { MinX = piece.X0, MinZ = piece.Z0, MaxX = piece.X1, MaxZ = piece.Z1 });
-        var entity = source.Entity.CreateChild("Ground piece");
-        var renderer = entity.AddComponent<MeshRenderer>();
-        renderer.SharedMaterial = source.SharedMaterial;
-        renderer.CastShadows = source.CastShadows;
-        renderer.ReceiveShadows = source.ReceiveShadows;
-        renderer.Mesh = mesh;
+        piece.Drawn = mesh;
+        if (piece.Renderer is not null) piece.Renderer.Mesh = mesh;
+    }
+
+    /// <summary>
+    /// True when the piece's points all lie on one level, share one colour and one normal, and its
+    /// texture coordinates run evenly across it: then its four corners alone draw the same picture.
+    /// </summary>
+    private bool IsFlat(Piece piece)
+    {
+        var v = _whole.Vertices;
+        var colors = _whole.Colors;
+        var normals = _whole.Normals;
+        var uv = _whole.Uv;
+        bool hasColors = colors.Length == v.Length, hasNormals = normals.Length == v.Length, hasUv = uv.Length == v.Length;
+        int first = piece.Z0 * CountX + piece.X0;
+        var uv00 = hasUv ? uv[first] : default;
+        var uvStepX = hasUv ? (uv[piece.Z0 * CountX + piece.X1] - uv00) / Math.Max(1, piece.X1 - piece.X0) : default;
+        var uvStepZ = hasUv ? (uv[piece.Z1 * CountX + piece.X0] - uv00) / Math.Max(1, piece.Z1 - piece.Z0) : default;
+        for (int z = piece.Z0; z <= piece.Z1; z++)
+            for (int x = piece.X0; x <= piece.X1; x++)
+            {
+                int i = z * CountX + x;
+                if (v[i].Y != v[first].Y) return false;
+                if (hasColors && colors[i] != colors[first]) return false;
+                if (hasNormals && Vector3.DistanceSquared(normals[i], normals[first]) > 1e-10f) return false;
+                if (hasUv && Vector2.DistanceSquared(uv[i], uv00 + uvStepX * (x - piece.X0) + uvStepZ * (z - piece.Z0)) > 1e-10f) return false;
+            }
+        return true;
+    }
+
+    /// <summary>The piece as one quad on its four corner points, wound as the grid's own triangles are.</summary>
+    private Mesh MakeQuad(Piece piece)
+    {
+        int[] corners = { piece.Z0 * CountX + piece.X0, piece.Z0 * CountX + piece.X1, piece.Z1 * CountX + piece.X0, piece.Z1 * CountX + piece.X1 };
+        var v = _whole.Vertices;
+        var mesh = new Mesh("Ground piece (flat)")
+        {
+            Vertices = Array.ConvertAll(corners, i => v[i]),
+            Colors = _whole.Colors.Length == v.Length ? Array.ConvertAll(corners, i => _whole.Colors[i]) : Array.Empty<Color>(),
+            Normals = _whole.Normals.Length == v.Length ? Array.ConvertAll(corners, i => _whole.Normals[i]) : Array.Empty<Vector3>(),
+            Uv = _whole.Uv.Length == v.Length ? Array.ConvertAll(corners, i => _whole.Uv[i]) : Array.Empty<Vector2>(),
+        };
+        // Corners 0 (x0, z0), 1 (x1, z0), 2 (x0, z1), 3 (x1, z1); the grid's first triangle tells which way round is front.
+        mesh.Triangles = FacesUp(_whole) ? new[] { 0, 2, 3, 0, 3, 1 } : new[] { 0, 3, 2, 0, 1, 3 };
+        mesh.RecalculateBounds();
+        return mesh;
+    }
+
+    /// <summary>Whether the mesh's first triangle, seen from above, turns the way that (x0, z0), (x0, z1), (x1, z1) does.</summary>
+    private static bool FacesUp(Mesh mesh)
+    {
+        var t = mesh.Triangles;
+        if (t.Length < 3) return true;
+        var v = mesh.Vertices;
+        var a = v[t[0]]; var b = v[t[1]]; var c = v[t[2]];
+        float turn = (b.X - a.X) * (c.Z - a.Z) - (b.Z - a.Z) * (c.X - a.X);
+        // (0, 0), (0, 1), (1, 1) turns by (0)(1) - (1)(1) = -1.
+        return turn < 0f;
     }
 
     private void CopyInto(Piece piece, GridRegion region)
     {
         int x0 = Math.Max(region.MinX, piece.X0), x1 = Math.Min(region.MaxX, piece.X1);
         int z0 = Math.Max(region.MinZ, piece.Z0), z1 = Math.Min(region.MaxZ, piece.Z1);
-        var mesh = piece.Mesh;
+        var mesh = piece.Fine!;
         var v = mesh.Vertices;
         var c = mesh.Colors;
         var n = mesh.Normals;
@@ -210,7 +281,13 @@ internal sealed class GroundChunks
         public int Z1 { get; }
         public int Width => X1 - X0 + 1;
         public int Depth => Z1 - Z0 + 1;
-        public Mesh Mesh { get; } = new("Ground piece");
+        /// <summary>The full grid of the piece, made when a dent first reaches it (or at once if it never was flat).</summary>
+        public Mesh? Fine { get; set; }
+
+        /// <summary>What the piece's renderer draws: its flat quad or its full grid.</summary>
+        public Mesh Drawn { get; set; } = null!;
+
+        public MeshRenderer? Renderer { get; set; }
         public List<int> Indices { get; } = new();
 
         public int LocalIndex(int x, int z) => (z - Z0) * Width + (x - X0);

@@ -128,15 +128,19 @@ public sealed class DentTests
         var chunks = city.Grass.Chunks!;
         Assert.Equal(16, chunks.PieceCount);
         Assert.False(city.Grass.Entity.GetComponent<MeshRenderer>()!.Enabled);
-        var before = new int[chunks.PieceCount];
-        for (int p = 0; p < before.Length; p++) before[p] = chunks.PieceMesh(p).Version;
+        var before = new (Mesh Mesh, int Version)[chunks.PieceCount];
+        for (int p = 0; p < before.Length; p++) before[p] = (chunks.PieceMesh(p), chunks.PieceMesh(p).Version);
+        // Untouched, every piece is one flat quad.
+        Assert.All(before, b => Assert.Equal(4, b.Mesh.VertexCount));
 
         // Near the corner at (-20, -20): the four pieces of that corner hold the dent.
         city.Grass.CreateDent(new Vector3(-10f, 0f, -10f), 3f, 3f);
         var changed = new List<int>();
         for (int p = 0; p < before.Length; p++)
-            if (chunks.PieceMesh(p).Version != before[p]) changed.Add(p);
+            if (chunks.PieceMesh(p) != before[p].Mesh || chunks.PieceMesh(p).Version != before[p].Version) changed.Add(p);
         Assert.Equal(new[] { 0, 1, 4, 5 }, changed);
+        Assert.All(changed, p => Assert.Equal(41 * 41, chunks.PieceMesh(p).VertexCount));
+        Assert.Equal(4, chunks.PieceMesh(2).VertexCount);
 
         float lowest = float.MaxValue;
         foreach (int p in changed)

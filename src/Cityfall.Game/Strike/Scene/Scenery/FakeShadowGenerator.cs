@@ -8,7 +8,9 @@ namespace Cityfall.Game;
 /// Sits on the building container and gives every building flat shadows: a copy of each of its
 /// meshes pushed along the sunlight onto the plane at <see cref="groundY"/>, drawn with the one
 /// shared shadow material. The shadows are made once every mesh is in place and rebuilt as a
-/// whole on request; between rebuilds they do not follow what moves.
+/// whole on request; between rebuilds they do not follow what moves. A rebuild projects again into
+/// the shadow it made last time for the same mesh, when that shadow is still in place, so the
+/// rebuilds after a blast allocate only for the meshes that are new.
 /// </summary>
 public sealed class FakeShadowGenerator : Behaviour
 {
@@ -20,6 +22,11 @@ public sealed class FakeShadowGenerator : Behaviour
 
     // Reused by every rebuild, which walks the whole container.
     [NotCopied] private readonly List<MeshRenderer> _renderers = new();
+
+    // Each shadow this generator made, with the renderer whose mesh it projects.
+    [NotCopied] private readonly Dictionary<Entity, MeshRenderer> _sources = new();
+    [NotCopied] private readonly Dictionary<MeshRenderer, Entity> _kept = new();
+    [NotCopied] private readonly List<Entity> _gone = new();
 
     protected override void OnFirstFrame() => StartRoutine(GenerateAtStart());
 
@@ -39,6 +46,7 @@ public sealed class FakeShadowGenerator : Behaviour
     /// <summary>Rebuilds the shadows of every building of the container.</summary>
     public void GenerateShadows()
     {
+        ForgetRemovedShadows();
         var container = Transform;
         for (int i = 0; i < container.ChildCount; i++)
         {
@@ -51,18 +59,69 @@ public sealed class FakeShadowGenerator : Behaviour
     /// <summary>Replaces the shadows of one building with one fresh shadow per mesh it shows.</summary>
     public void GenerateShadowForBuilding(Transform building)
     {
-        RemoveShadows(building);
         _renderers.Clear();
         building.Entity.GetComponentsInChildren(_renderers);
+        KeepOrRemoveShadows(building);
         foreach (var renderer in _renderers)
         {
-            var entity = renderer.Entity;
-            if (entity.Parent == building.Entity && IsShadow(entity)) continue;
-            // A piece that goes at the end of this frame would leave its shadow behind.
-            if (entity.IsPendingRemoval || !renderer.CastShadows || renderer.Mesh is null) continue;
-            CreateShadowForMesh(renderer, building);
+            if (!CastsShadow(renderer, building)) continue;
+            if (_kept.TryGetValue(renderer, out var shadow)) ProjectAgain(shadow, renderer, building);
+            else CreateShadowForMesh(renderer, building);
         }
+        _kept.Clear();
         _renderers.Clear();
+    }
+
+    // A piece that goes at the end of this frame would leave its shadow behind.
+    private static bool CastsShadow(MeshRenderer renderer, Transform building)
+    {
+        var entity = renderer.Entity;
+        if (entity.Parent == building.Entity && IsShadow(entity)) return false;
+        return !entity.IsPendingRemoval && renderer.CastShadows && renderer.Mesh is not null;
+    }
+
+    /// <summary>
+    /// Every shadow child of <paramref name="building"/> goes, except the ones this generator made
+    /// for a mesh the building still shows, unchanged in size: those are kept to be projected again.
+    /// </summary>
+    private void KeepOrRemoveShadows(Transform building)
+    {
+        _kept.Clear();
+        for (int i = 0; i < building.ChildCount; i++)
+        {
+            var child = building.GetChild(i).Entity;
+            if (!IsShadow(child) || child.IsPendingRemoval) continue;
+            if (_sources.TryGetValue(child, out var source) && CanReuse(child, source, building) && _kept.TryAdd(source, child)) continue;
+            _sources.Remove(child);
+            Remove(child);
+        }
+    }
+
+    private bool CanReuse(Entity shadow, MeshRenderer source, Transform building)
+    {
+        if (!_renderers.Contains(source) || !CastsShadow(source, building)) return false;
+        var mesh = shadow.GetComponent<MeshRenderer>()?.Mesh;
+        return mesh is not null && mesh.VertexCount == source.Mesh!.VertexCount && mesh.Triangles == source.Mesh.Triangles;
+    }
+
+    /// <summary>The same projection as a new shadow's, written into the kept shadow's own arrays.</summary>
+    private void ProjectAgain(Entity shadow, MeshRenderer source, Transform building)
+    {
+        shadow.Transform.LocalPosition = Vector3.Zero;
+        shadow.Transform.LocalRotation = Quaternion.Identity;
+        shadow.Transform.LocalScale = Vector3.One;
+        var mesh = shadow.GetComponent<MeshRenderer>()!.Mesh!;
+        Project(source.Mesh!.Vertices, source.Transform.LocalToWorld, building.WorldToLocal, mesh.Vertices);
+        mesh.RecalculateBounds();
+        mesh.RecalculateNormals();
+    }
+
+    private void ForgetRemovedShadows()
+    {
+        foreach (var shadow in _sources.Keys)
+            if (!shadow.IsLive) _gone.Add(shadow);
+        foreach (var shadow in _gone) _sources.Remove(shadow);
+        _gone.Clear();
     }
 
     /// <summary>Makes one shadow for <paramref name="mf"/>'s mesh as a child of <paramref name="building"/>.</summary>
@@ -76,7 +135,9 @@ public sealed class FakeShadowGenerator : Behaviour
         shadow.Transform.LocalScale = Vector3.One;
 
         var mesh = new Mesh(ShadowName);
-        mesh.Vertices = Project(source.Vertices, mf.Transform.LocalToWorld, building.WorldToLocal);
+        var vertices = new Vector3[source.Vertices.Length];
+        Project(source.Vertices, mf.Transform.LocalToWorld, building.WorldToLocal, vertices);
+        mesh.Vertices = vertices;
         mesh.Triangles = source.Triangles;
         mesh.RecalculateBounds();
         mesh.RecalculateNormals();
@@ -86,6 +147,7 @@ public sealed class FakeShadowGenerator : Behaviour
         renderer.SharedMaterial = material;
         renderer.CastShadows = false;
         renderer.ReceiveShadows = false;
+        _sources[shadow] = mf;
     }
 
     /// <summary>Removes every building's shadows (at the end of the frame).</summary>
@@ -100,11 +162,10 @@ public sealed class FakeShadowGenerator : Behaviour
     /// building's space. A sun almost level with the horizon is held just below it, so the
     /// shadows grow very long but stay finite; no sun at all drops every vertex straight down.
     /// </summary>
-    private Vector3[] Project(Vector3[] vertices, Matrix4x4 meshToWorld, Matrix4x4 worldToBuilding)
+    private void Project(Vector3[] vertices, Matrix4x4 meshToWorld, Matrix4x4 worldToBuilding, Vector3[] result)
     {
         var d = sunDirection.Length() > 1e-5f ? Vector3.Normalize(sunDirection) : Vector3.Zero;
         float dy = MathF.Abs(d.Y) < 1e-4f ? -1e-4f : d.Y;
-        var result = new Vector3[vertices.Length];
         for (int i = 0; i < vertices.Length; i++)
         {
             var w = Vector3.Transform(vertices[i], meshToWorld);
@@ -112,7 +173,6 @@ public sealed class FakeShadowGenerator : Behaviour
             var p = new Vector3(w.X + d.X * s, w.Y + dy * s, w.Z + d.Z * s);
             result[i] = Vector3.Transform(p, worldToBuilding);
         }
-        return result;
     }
 
     private bool AllMeshesInPlace()
@@ -134,7 +194,9 @@ public sealed class FakeShadowGenerator : Behaviour
         for (int i = 0; i < building.ChildCount; i++)
         {
             var child = building.GetChild(i).Entity;
-            if (IsShadow(child)) Remove(child);
+            if (!IsShadow(child)) continue;
+            _sources.Remove(child);
+            Remove(child);
         }
     }
 

@@ -192,6 +192,29 @@ public sealed class ShadowTests : IDisposable
     }
 
     [Fact]
+    public void A_rebuild_projects_a_moved_mesh_from_where_it_now_stands_and_a_mesh_of_another_size_gets_a_fresh_shadow()
+    {
+        Entity building = null!;
+        Start((scene, container) => building = Building(scene, container, "Tower", new Vector3(0f, 3f, 0f)));
+        _host.RunFrames(3);
+        var first = Shadows(building)[0];
+
+        building.Transform.Position = new Vector3(5f, 0f, 0f);
+        _generator.GenerateShadows();
+        _host.RunFrame();
+        Assert.Same(first, Assert.Single(Shadows(building)));
+        Near(new Vector3(7.9f, 0.1f, 2.9f), ShadowPoint(building, 0));
+
+        var renderer = building.GetComponent<MeshRenderer>()!;
+        renderer.Mesh = new Mesh("Walls") { Vertices = new[] { new Vector3(0f, 3f, 0f), Vector3.Zero, Vector3.UnitX, Vector3.UnitZ }, Triangles = new[] { 0, 1, 2, 0, 2, 3 } };
+        _generator.GenerateShadows();
+        _host.RunFrame();
+        var fresh = Assert.Single(Shadows(building));
+        Assert.NotSame(first, fresh);
+        Assert.Equal(4, fresh.GetComponent<MeshRenderer>()!.Mesh!.VertexCount);
+    }
+
+    [Fact]
     public void A_rebuild_removes_any_child_whose_name_contains_the_shadow_name_and_clearing_removes_all()
     {
         Entity building = null!, stray = null!;

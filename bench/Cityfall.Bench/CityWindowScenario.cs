@@ -1,0 +1,251 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Cityfall.Content;
+using Cityfall.Engine;
+using Cityfall.Game;
+
+namespace Cityfall.Bench;
+
+/// <summary>
+/// A real city in a real window (under Xvfb: software OpenGL), as a player meets it: the first
+/// screen after launch, a click on the city, the quiet city, the heaviest strike (the strikes of
+/// <see cref="CityStrikeScenario"/>, two seconds of game time apart) and the settled city after
+/// it. Each run is its own process, so launch and first-strike figures are a cold player's.
+/// Prints one line per phase: frames per second, main-thread CPU ms and process CPU ms per frame,
+/// draw calls, vertices and triangles drawn, bodies awake and bytes allocated per frame on the main thread; the
+/// strike also its peak second (the second of the highest main-thread cost).
+/// </summary>
+public static class CityWindowScenario
+{
+    /// <summary>The configurations the window benchmark runs, each in a process of its own.</summary>
+    public static readonly (string City, int Width, int Height)[] Runs =
+    {
+        ("Downtown", 1280, 720),
+        ("Downtown", 1920, 1080),
+        ("Metropolis", 1280, 720),
+        ("Metropolis", 1920, 1080),
+    };
+
+    /// <summary>Runs every configuration in a child process of this benchmark and prints what they print.</summary>
+    public static void RunAll()
+    {
+        foreach (var (city, width, height) in Runs) Console.Write(RunChild("window-city", city, $"{width}x{height}"));
+    }
+
+    /// <summary>Runs this benchmark again in a fresh process with <paramref name="args"/> and returns what it printed.</summary>
+    public static string RunChild(params string[] args)
+    {
+        var self = Environment.ProcessPath!;
+        var start = new ProcessStartInfo(self) { RedirectStandardOutput = true, UseShellExecute = false };
+        // Started as "dotnet Cityfall.Bench.dll", the process is the host; the benchmark is its first argument.
+        if (Path.GetFileNameWithoutExtension(self) == "dotnet") start.ArgumentList.Add(typeof(CityWindowScenario).Assembly.Location);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        using var child = Process.Start(start)!;
+        var output = child.StandardOutput.ReadToEnd();
+        child.WaitForExit();
+        return output;
+    }
+
+    /// <summary>One configuration in this process; the settled city's last frame is saved to <paramref name="screenshot"/> when given.</summary>
+    public static void Run(string cityName, int width, int height, string? screenshot = null)
+    {
+        // As the game does at launch.
+        WarmUp.Start();
+        var scenes = GameContent.CreateScenes();
+        int cityIndex = scenes.ToList().FindIndex(s => s.Name == cityName);
+        if (cityIndex < 0)
+        {
+            Console.WriteLine($"window: no city \"{cityName}\"");
+            return;
+        }
+        var app = new App(new AppOptions { Scenes = scenes, Log = new Log { SinkLevel = LogLevel.Error }, Random = new Chance(4) });
+        var host = new WindowHost(app, new WindowOptions { Width = width, Height = height, Title = "Cityfall bench", ScreenshotPath = screenshot });
+        var probe = app.KeptScene.CreateEntity("Bench probe").AddComponent<Probe>();
+        probe.CityIndex = cityIndex;
+        probe.Label = $"window {cityName} {width}x{height}";
+        app.Device.VSync = false;
+        app.Device.TargetFrameRate = -1;
+        app.LoadScene(0);
+        if (!host.TryOpen())
+        {
+            Console.WriteLine("window: no window could be opened (run it under xvfb-run); skipped");
+            return;
+        }
+        host.Run();
+        foreach (var line in probe.Lines) Console.WriteLine(line);
+    }
+
+    /// <summary>Drives the phases and reads the figures once per frame, on the main thread.</summary>
+    private sealed class Probe : Behaviour
+    {
+        private const int QuietWarmup = 60, QuietFrames = 300, SettledFrames = 300;
+
+        /// <summary>How long the player looks at the first screen before clicking a city.</summary>
+        private const double MenuSeconds = 2.0;
+        private const float StrikeSeconds = 15f;
+
+        public int CityIndex;
+        public string Label = "";
+        public readonly List<string> Lines = new();
+
+        private enum Phase { Menu, Loading, QuietWarmup, Quiet, Strike, Settled, Done }
+
+        private Phase _phase = Phase.Menu;
+        private int _framesInPhase, _nextStrike, _cityFrames;
+        private long _clickAt, _lastFrameAt;
+        private double _strikeStart;
+        private readonly List<FrameFigures> _frames = new(8192);
+        private double _processCpuAtStart;
+
+        protected override void OnFrame()
+        {
+            long now = Stopwatch.GetTimestamp();
+            if (_lastFrameAt != 0 && _phase is Phase.Quiet or Phase.Strike or Phase.Settled) Record(now);
+            _lastFrameAt = now;
+            _framesInPhase++;
+            switch (_phase)
+            {
+                case Phase.Menu:
+                    if (_framesInPhase == 2)
+                        Lines.Add($"{Label}: launch to the first screen's first frame shown {Ms(Process.GetCurrentProcess().StartTime):F0} ms");
+                    if (App.Time.UnscaledTimeAsDouble < MenuSeconds) break;
+                    _clickAt = now;
+                    App.LoadScene(CityIndex);
+                    Enter(Phase.Loading);
+                    break;
+                case Phase.Loading:
+                    if (App.ActiveScene.BuildIndex != CityIndex) break;
+                    // The city's first frame has been drawn once its second frame begins: from then on it answers the player.
+                    if (++_cityFrames < 2) break;
+                    Lines.Add($"{Label}: click on the city to its first interactive frame {Stopwatch.GetElapsedTime(_clickAt, now).TotalMilliseconds:F0} ms");
+                    Enter(Phase.QuietWarmup);
+                    break;
+                case Phase.QuietWarmup:
+                    if (_framesInPhase >= QuietWarmup) Enter(Phase.Quiet);
+                    break;
+                case Phase.Quiet:
+                    if (_framesInPhase < QuietFrames) break;
+                    Report("quiet");
+                    Enter(Phase.Strike);
+                    _strikeStart = App.Time.TimeAsDouble;
+                    break;
+                case Phase.Strike:
+                    StrikeOnTime();
+                    if (App.Time.TimeAsDouble - _strikeStart < StrikeSeconds) break;
+                    Report("strike");
+                    Enter(Phase.Settled);
+                    break;
+                case Phase.Settled:
+                    if (_framesInPhase < SettledFrames) break;
+                    Report("settled after the strike");
+                    Enter(Phase.Done);
+                    App.RequestQuit("the bench is done");
+                    break;
+            }
+        }
+
+        private void StrikeOnTime()
+        {
+            var strikes = CityStrikeScenario.Strikes;
+            if (_nextStrike >= strikes.Length || App.Time.TimeAsDouble - _strikeStart < _nextStrike * 2.0) return;
+            var grass = App.FindWithTag("Grass")!.GetComponent<GrassScript>()!;
+            CityStrikeScenario.Drop(App, SharedObjects.Of(App), grass, strikes[_nextStrike++]);
+        }
+
+        private void Enter(Phase phase)
+        {
+            _phase = phase;
+            _framesInPhase = 0;
+            _frames.Clear();
+            _processCpuAtStart = ProcessCpuMs();
+            _mainCpuAtFrame = MainThreadCpuMs();
+            _allocatedAtFrame = GC.GetAllocatedBytesForCurrentThread();
+        }
+
+        private double _mainCpuAtFrame;
+        private long _allocatedAtFrame;
+
+        private void Record(long now)
+        {
+            double main = MainThreadCpuMs();
+            long allocated = GC.GetAllocatedBytesForCurrentThread();
+            var stats = App.Rendering.Stats;
+            bool afterSpawns = _phase != Phase.Strike || App.Time.TimeAsDouble - _strikeStart > CityStrikeScenario.Strikes.Length * 2.0;
+            _frames.Add(new FrameFigures(
+                Stopwatch.GetElapsedTime(_lastFrameAt, now).TotalMilliseconds,
+                main - _mainCpuAtFrame,
+                stats.DrawCalls, stats.Vertices, stats.Triangles,
+                App.ActiveScene.Physics.AwakeBodyCount,
+                allocated - _allocatedAtFrame, afterSpawns));
+            _mainCpuAtFrame = main;
+            _allocatedAtFrame = allocated;
+        }
+
+        private void Report(string phase)
+        {
+            if (_frames.Count == 0) return;
+            int n = _frames.Count;
+            double wall = _frames.Average(f => f.WallMs);
+            double main = _frames.Average(f => f.MainMs);
+            double process = (ProcessCpuMs() - _processCpuAtStart) / n;
+            double allocated = _frames.Average(f => (double)f.Allocated);
+            var afterSpawns = _frames.Where(f => f.AfterSpawns).ToList();
+            double allocatedAfterSpawns = afterSpawns.Count > 0 ? afterSpawns.Average(f => (double)f.Allocated) : 0;
+            var wallSorted = _frames.Select(f => f.WallMs).OrderBy(x => x).ToArray();
+            double p99 = wallSorted[Math.Min(n - 1, (int)Math.Ceiling(n * 0.99) - 1)];
+            var line = string.Create(CultureInfo.InvariantCulture,
+                $"{Label} {phase,-25} frames {n,5}  fps {1000.0 / wall,6:F1}  frame p99 {p99,6:F1} ms  main thread {main,6:F2} ms  process CPU {process,6:F2} ms  draw calls {_frames.Average(f => f.DrawCalls),5:F0}  vertices {_frames.Average(f => f.Vertices),7:F0} (max {_frames.Max(f => f.Vertices)})  triangles {_frames.Average(f => f.Triangles),7:F0}  awake bodies {_frames.Average(f => f.Awake),5:F0} (max {_frames.Max(f => f.Awake)})  main-thread alloc {allocated,9:F0} B/frame{(phase == "strike" ? string.Create(CultureInfo.InvariantCulture, $" ({allocatedAfterSpawns:F0} after the spawns)") : "")}");
+            if (phase == "strike") line += PeakSecond();
+            Lines.Add(line);
+        }
+
+        /// <summary>The one second (of wall time) in which the main thread worked hardest per frame.</summary>
+        private string PeakSecond()
+        {
+            double bestMain = 0, bestFps = 0;
+            int start = 0;
+            double windowWall = 0, windowMain = 0;
+            for (int end = 0; end < _frames.Count; end++)
+            {
+                windowWall += _frames[end].WallMs;
+                windowMain += _frames[end].MainMs;
+                while (windowWall - _frames[start].WallMs >= 1000.0) { windowWall -= _frames[start].WallMs; windowMain -= _frames[start].MainMs; start++; }
+                if (windowWall < 1000.0 && end < _frames.Count - 1) continue;
+                int count = end - start + 1;
+                if (windowMain / count > bestMain) { bestMain = windowMain / count; bestFps = count * 1000.0 / windowWall; }
+            }
+            return string.Create(CultureInfo.InvariantCulture, $"  peak second: main thread {bestMain:F2} ms, fps {bestFps:F1}");
+        }
+
+        private static double Ms(DateTime since) => (DateTime.Now - since).TotalMilliseconds;
+
+        private static double ProcessCpuMs()
+        {
+            using var self = Process.GetCurrentProcess();
+            return self.TotalProcessorTime.TotalMilliseconds;
+        }
+
+        // Opened once, from the main thread, and read again in place: reading it allocates nothing, so the figures are the game's own.
+        private FileStream? _schedstat;
+        private readonly byte[] _schedstatBytes = new byte[128];
+
+        /// <summary>CPU time of the main thread, from the kernel's scheduler figures in nanoseconds; 0 where they cannot be read.</summary>
+        private double MainThreadCpuMs()
+        {
+            try
+            {
+                _schedstat ??= new FileStream("/proc/thread-self/schedstat", FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 0);
+                _schedstat.Seek(0, SeekOrigin.Begin);
+                int read = _schedstat.Read(_schedstatBytes, 0, _schedstatBytes.Length);
+                long ns = 0;
+                for (int i = 0; i < read && _schedstatBytes[i] is >= (byte)'0' and <= (byte)'9'; i++) ns = ns * 10 + (_schedstatBytes[i] - '0');
+                return ns / 1e6;
+            }
+            catch (IOException) { return 0; }
+            catch (UnauthorizedAccessException) { return 0; }
+        }
+
+        private readonly record struct FrameFigures(double WallMs, double MainMs, int DrawCalls, int Vertices, int Triangles, int Awake, long Allocated, bool AfterSpawns);
+    }
+}
