@@ -10,6 +10,12 @@ if (only == "window")
     CityWindowScenario.RunAll();
     return;
 }
+// The menu alone in a window.
+if (only == "window-menu")
+{
+    MenuScenario.RunWindow();
+    return;
+}
 // One city in a window of one size, in this process (the window benchmark starts one per configuration).
 if (only == "window-city" && args.Length >= 3)
 {

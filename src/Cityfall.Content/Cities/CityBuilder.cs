@@ -22,15 +22,18 @@ public static class CityBuilder
 
     private static void Build(Scene scene, SharedObjects shared, CityDescription city)
     {
+        // However the city was started (the menu, its own button, --scene, a restart), its best
+        // result and its next sky are its own.
+        if (CityTable.IndexOf(city) is var index and >= 0) shared.Vars.citySelected = index;
         var layout = CityLayout.Of(city);
         var walls = CityTown.BuildingMaterial(city.Style, city.Seed);
         var ground = CityGround.Build(scene, city, layout);
         scene.ReportBuildProgress(0.3f);
         var buildings = CityTown.AddBuildings(scene, layout, city.Style, walls);
-        var weather = CitySky.Build(scene, walls);
+        var weather = CitySky.Build(scene, walls, city);
         var shadows = AddDamage(buildings, layout, weather);
         scene.ReportBuildProgress(0.6f);
-        // The cars read the sky before the strike input draws the next one; the ground's impact stops them.
+        // The cars read the sky when they are created; the ground's impact stops them.
         ground.tm = CityTraffic.Add(scene, layout, city);
         var rig = AddCameraRig(scene);
         CityScenery.Add(scene, layout, city, buildings, walls, rig.cameraTransform!.Entity);

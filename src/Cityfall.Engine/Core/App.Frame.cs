@@ -218,6 +218,17 @@ public sealed partial class App
         }
     }
 
+    /// <summary>
+    /// Frames in which a behaviour's hooks may fail, each within <see cref="FailureGapFrames"/>
+    /// of the one before, before the behaviour is switched off. A fault in a per-frame hook fails
+    /// every frame: it is logged once, in full, when it starts, and once more with its count when
+    /// the behaviour is switched off, instead of sixty times a second for good.
+    /// </summary>
+    public const int FailingFramesLimit = 10;
+
+    /// <summary>A failure more frames than this after the one before starts a new run, logged in full again.</summary>
+    public const int FailureGapFrames = 60;
+
     /// <summary>Reports a failing callback of an engine service (an ad answer, an event handler): logged, and thrown on in tests.</summary>
     internal void ReportCallbackError(string what, Exception e)
     {
@@ -227,7 +238,24 @@ public sealed partial class App
 
     internal void ReportHookError(Behaviour owner, string what, Exception e)
     {
-        Log.Error($"{owner}: {what} failed: {e}");
+        if (CountFailure(owner)) Log.Error($"{owner}: {what} failed: {e}");
+        if (owner.FailedFrames >= FailingFramesLimit && owner.Enabled)
+        {
+            Log.Error($"{owner}: its hooks failed {owner.Failures} times in {owner.FailedFrames} frames; it is switched off.");
+            owner.Enabled = false;
+        }
         if (RethrowHookExceptions) throw new HookException($"{owner}: {what} failed: {e.Message}", e);
+    }
+
+    // True for the first failure of a run of failing frames, the one worth logging in full.
+    private bool CountFailure(Behaviour owner)
+    {
+        long frame = Time.FrameCount;
+        bool first = owner.LastFailedFrame < frame - FailureGapFrames;
+        if (first) { owner.FailedFrames = 0; owner.Failures = 0; }
+        if (owner.LastFailedFrame != frame) owner.FailedFrames++;
+        owner.Failures++;
+        owner.LastFailedFrame = frame;
+        return first;
     }
 }
