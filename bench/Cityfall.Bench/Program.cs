@@ -29,6 +29,17 @@ if (only == "strike-cold")
     Console.WriteLine(CityStrikeScenario.Run(CityStrikeScenario.ColdName));
     return;
 }
+// The start-up is timed from a fresh process's start, so it launches itself once more for each run.
+if (only == StartupScenario.ChildArgument)
+{
+    StartupScenario.Child();
+    return;
+}
+if (only == "startup")
+{
+    StartupScenario.Run();
+    return;
+}
 var scenarios = Scenarios.All();
 foreach (var scenario in scenarios)
 {
@@ -38,3 +49,4 @@ foreach (var scenario in scenarios)
 }
 if (only is null || CityStrikeScenario.ColdName.Contains(only, StringComparison.OrdinalIgnoreCase)) Console.WriteLine(CityStrikeScenario.RunCold());
 if (only is null || CityStrikeScenario.StepCostName.Contains(only, StringComparison.OrdinalIgnoreCase)) Console.WriteLine(CityStrikeScenario.RunStepCost());
+if (only is null) StartupScenario.Run();
