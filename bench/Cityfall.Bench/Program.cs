@@ -10,6 +10,12 @@ if (only == "window")
     CityWindowScenario.RunAll();
     return;
 }
+// The menu alone in a window.
+if (only == "window-menu")
+{
+    MenuScenario.RunWindow();
+    return;
+}
 // One city in a window of one size, in this process (the window benchmark starts one per configuration).
 if (only == "window-city" && args.Length >= 3)
 {
@@ -29,6 +35,17 @@ if (only == "strike-warmed")
     Console.WriteLine(CityStrikeScenario.Run(CityStrikeScenario.WarmedName));
     return;
 }
+// The start-up is timed from a fresh process's start, so it launches itself once more for each run.
+if (only == StartupScenario.ChildArgument)
+{
+    StartupScenario.Child();
+    return;
+}
+if (only == "startup")
+{
+    StartupScenario.Run();
+    return;
+}
 var scenarios = Scenarios.All();
 foreach (var scenario in scenarios)
 {
@@ -38,3 +55,4 @@ foreach (var scenario in scenarios)
 }
 if (only is null || CityStrikeScenario.ColdName.Contains(only, StringComparison.OrdinalIgnoreCase)) Console.WriteLine(CityStrikeScenario.RunCold());
 if (only is null || CityStrikeScenario.StepCostName.Contains(only, StringComparison.OrdinalIgnoreCase)) Console.WriteLine(CityStrikeScenario.RunStepCost());
+if (only is null) StartupScenario.Run();

@@ -15,7 +15,7 @@ namespace Cityfall.Content;
 public static class CityGround
 {
     /// <summary>Half the side of the whole ground, strips included: the horizon under the fog.</summary>
-    public const float EdgeHalfSize = 1000f;
+    public const float EdgeHalfSize = PlayingField.HalfWidth;
 
     /// <summary>How far past the city's edge strikes can still land, in units.</summary>
     public const float StrikeMargin = 100f;

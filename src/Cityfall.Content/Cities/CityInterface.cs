@@ -62,7 +62,7 @@ public sealed class CityInterface
     {
         var rect = Element(root, name, anchor, position, new Vector2(360f, 90f));
         rect.Entity.Tag = tag;
-        Text(rect, text, fontSize);
+        Outlined(Text(rect, text, fontSize));
         var counter = rect.Entity.AddComponent<CityDestructionText>();
         mode(counter);
         return counter;
@@ -72,7 +72,7 @@ public sealed class CityInterface
     private static CityDestructionText ChargesCounter(Entity root)
     {
         var count = Element(root, "ChargesText", BottomLeft, new Vector2(240f, 110f), new Vector2(120f, 90f));
-        Text(count, "", 52f);
+        Outlined(Text(count, "", 52f));
         return count.Entity.AddComponent<CityDestructionText>();
     }
 

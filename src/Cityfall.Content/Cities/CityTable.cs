@@ -21,6 +21,14 @@ public static class CityTable
             { MenuEntry = new("frostvale",  "Морозная долина", "Frostvale",  200_000) },
     };
 
+    /// <summary>The city index of <paramref name="city"/>: its row here, or -1 when it is not a row of the table.</summary>
+    public static int IndexOf(CityDescription city)
+    {
+        for (int i = 0; i < Cities.Count; i++)
+            if (ReferenceEquals(Cities[i], city)) return i;
+        return -1;
+    }
+
     /// <summary>The <see cref="CityDescription.MayTurnCloudy"/> column, by city index.</summary>
     public static bool[] MayTurnCloudy()
     {

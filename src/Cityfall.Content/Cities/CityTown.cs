@@ -53,7 +53,7 @@ public static class CityTown
 
     // A box whose sides repeat the facade tile by their size in units, so every building has
     // storeys of one height; the top and bottom take one plain corner of the tile.
-    private static Mesh FacadeBox(Vector3 size, Color tint)
+    internal static Mesh FacadeBox(Vector3 size, Color tint)
     {
         var mesh = Primitives.Box(size);
         var vertices = mesh.Vertices;

@@ -7,7 +7,8 @@ namespace Cityfall.Content;
 /// <summary>
 /// A tower crane of a building site: a mast, and on it a head (jib, counter-jib with its weight,
 /// cab and hook) that turns by itself until the first strike hits the ground. The head is one
-/// mesh, so a turn moves a single renderer.
+/// mesh, so a turn moves a single renderer. The shockwave throws it down: it lies across the city
+/// in a cloud of dust.
 /// </summary>
 internal static class CraneModel
 {
@@ -26,8 +27,9 @@ internal static class CraneModel
         var box = crane.AddComponent<BoxCollider>();
         box.Size = new Vector3(1.6f, height, 1.6f);
         box.Center = new Vector3(0f, height * 0.5f, 0f);
-        // The fireball takes the whole crane; the shockwave leaves it standing, frozen.
-        crane.AddComponent<DestroyScript>().destroyedByRedZone = true;
+        var damage = crane.AddComponent<DestroyScript>();
+        damage.replacedByYellowZone = true;
+        damage.prefabByYellowZonePrefab = Wreck(height, material);
 
         var head = crane.CreateChild("CraneHead");
         head.Transform.LocalPosition = new Vector3(0f, height, 0f);
@@ -39,6 +41,18 @@ internal static class CraneModel
         head.AddComponent<CraneHeadRotationScript>();
         return crane;
     }
+
+    // Copied at the crane's foot and laid down (its local -z is then up, its +y along the ground):
+    // the mast on the ground, the head at its far end, and the dust of the fall.
+    private static Template Wreck(float height, Material material) => Template.Create("CraneWreck", root =>
+    {
+        var flat = MathX.Euler(-90f, 0f, 0f);
+        ModelParts.Part(root, "Mast", Mast(height), material, new Vector3(0f, 0f, -1.3f), Vector3.One);
+        ModelParts.Part(root, "Head", Head(height), material, new Vector3(0f, height, -1.2f), Vector3.One, flat * MathX.Euler(0f, 35f, 0f));
+        var dust = Particles.Add(root, "Dust", new Vector3(0f, height * 0.5f, -2f), ParticleLooks.LandingDust, 0.7f);
+        dust.Transform.LocalRotation = flat;
+        dust.Entity.AddComponent<EffectCleanup>();
+    });
 
     // A lattice read from afar: four corner posts with braces every few units.
     private static Mesh Mast(float height)

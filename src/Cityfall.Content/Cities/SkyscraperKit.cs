@@ -8,7 +8,7 @@ namespace Cityfall.Content;
 /// Turns a city's towers into skyscrapers: a burning one stands (it never breaks by fire), and a
 /// broken one leaves a collapse instead of a plain heap: a rubble heap at its foot, and its body
 /// toppling over about the foot until it lies, with a dust cloud and a second heap where its top
-/// comes down.
+/// comes down. The falling body is a blast zone of its own: what it comes down on breaks.
 /// </summary>
 internal sealed class SkyscraperKit
 {
@@ -23,6 +23,7 @@ internal sealed class SkyscraperKit
     private readonly Material _rubble = ModelParts.Lit("Tower rubble", new Color(0.4f, 0.37f, 0.34f));
     private readonly Material _roof = ModelParts.Lit("Tower roof", new Color(0.32f, 0.31f, 0.3f));
     private readonly Template _landing;
+    private readonly BreakLook _breaks = new();
 
     public SkyscraperKit(Material walls)
     {
@@ -41,7 +42,10 @@ internal sealed class SkyscraperKit
             var script = container.FindChild($"Building{i}")?.GetComponent<BuildingDestroyScript>();
             if (script is null) continue;
             script.isSkyscraper = true;
-            script.brokenPrefab = Broken(lot.Size, style.Facades[lot.Look]);
+            var tint = style.Facades[lot.Look];
+            script.brokenPrefab = Broken(lot.Size, tint);
+            // Only the foot crumbles into pieces: the rest of the tower topples whole.
+            script.debrisPrefab = _breaks.Debris(_walls, tint, lot.Size with { Y = StumpHeight * 2f });
             marked++;
         }
         return marked;
@@ -55,6 +59,12 @@ internal sealed class SkyscraperKit
     {
         var top = Template.Create("BrokenTop", root =>
         {
+            // The yellow zone's tag: buildings, props and cranes it falls onto break as a blast would break them.
+            root.Tag = "Y_ExpZone";
+            var crush = root.AddComponent<BoxCollider>();
+            crush.IsTrigger = true;
+            crush.Size = new Vector3(size.X, size.Y - StumpHeight, size.Z);
+            crush.Center = new Vector3(0f, (size.Y + StumpHeight) * 0.5f, 0f);
             ModelParts.Part(root, "Body", TowerBody(size, tint), _walls, Vector3.Zero, Vector3.One);
             ModelParts.Part(root, "Roof", Primitives.Box(new Vector3(size.X - 1f, 0.6f, size.Z - 1f)), _roof, new Vector3(0f, size.Y + 0.3f, 0f), Vector3.One);
         });
@@ -81,14 +91,7 @@ internal sealed class SkyscraperKit
     private Template Landing() => Template.Create("TowerLanding", root =>
     {
         Heap(root, new Vector3(16f, 0f, 16f), 0.8f);
-        var dust = root.CreateChild("Dust");
-        var e = dust.AddComponent<ParticleEmitter>();
-        e.Rate = 0f; e.Burst = 40; e.Duration = 0.1f; e.MinLife = 3f; e.MaxLife = 5f;
-        e.MinSpeed = 4f; e.MaxSpeed = 10f; e.Spread = 85f; e.Drag = 0.9f; e.ShapeRadius = 10f;
-        e.StartSize = 10f; e.EndSize = 26f; e.Gravity = -0.02f;
-        e.StartColor = new Color(0.55f, 0.5f, 0.44f, 0.8f); e.EndColor = new Color(0.55f, 0.5f, 0.44f, 0f);
-        e.Texture = ProceduralTextures.Smoke(31);
-        dust.AddComponent<EffectCleanup>();
+        Particles.Add(root, "Dust", Vector3.Zero, ParticleLooks.LandingDust).Entity.AddComponent<EffectCleanup>();
     });
 
     // The tower's walls from the heap up to its roof, standing on its own origin, windows in the city's storeys.

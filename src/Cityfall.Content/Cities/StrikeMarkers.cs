@@ -14,16 +14,6 @@ public static class StrikeMarkers
         body.Mesh = Primitives.Cylinder(0.25f, 1.2f, 8);
         body.SharedMaterial = new Material("Flare") { Color = new Color(0.9f, 0.12f, 0.08f) };
 
-        var smoke = root.CreateChild("Smoke").AddComponent<ParticleEmitter>();
-        smoke.Transform.LocalPosition = new Vector3(0f, 1.3f, 0f);
-        smoke.Rate = 30f;
-        smoke.MinLife = 1.5f; smoke.MaxLife = 2.5f;
-        smoke.MinSpeed = 2f; smoke.MaxSpeed = 4f;
-        smoke.Spread = 12f;
-        smoke.StartSize = 1f; smoke.EndSize = 6f;
-        smoke.StartColor = new Color(1f, 0.2f, 0.12f, 0.9f);
-        smoke.EndColor = new Color(0.8f, 0.35f, 0.3f, 0f);
-        smoke.Gravity = -0.2f;
-        smoke.Additive = true;
+        Particles.Add(root, "Smoke", new Vector3(0f, 1.3f, 0f), ParticleLooks.FlareSmoke);
     });
 }

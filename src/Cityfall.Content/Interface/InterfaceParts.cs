@@ -27,4 +27,31 @@ internal static class InterfaceParts
         label.RaycastTarget = false;
         return label;
     }
+
+    /// <summary>Rings <paramref name="label"/> with a dark outline, so it reads over pale walls, sky or snow alike.</summary>
+    public static Label Outlined(Label label)
+    {
+        label.OutlineWidth = MathF.Max(2f, label.FontSize * 0.06f);
+        label.OutlineColor = new Color(0.05f, 0.06f, 0.08f, 0.85f);
+        return label;
+    }
+
+    /// <summary>
+    /// The largest font size up to <paramref name="size"/> at which every one of <paramref name="texts"/>
+    /// fits <paramref name="width"/> canvas units on one line.
+    /// </summary>
+    public static float FittingSize(Label label, float size, float width, params string[] texts)
+    {
+        string kept = label.Text;
+        float fitting = size;
+        label.FontSize = size;
+        foreach (var text in texts)
+        {
+            label.Text = text;
+            float wide = label.PreferredSize.X;
+            if (wide > width) fitting = MathF.Min(fitting, size * width / wide);
+        }
+        label.Text = kept;
+        return MathF.Floor(fitting);
+    }
 }

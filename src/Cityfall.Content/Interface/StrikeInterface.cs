@@ -93,21 +93,25 @@ public sealed class StrikeInterface
         label.Bold = true;
         label.Alignment = TextAlignment.MiddleLeft;
         label.Color = new Color(1f, 1f, 1f, 0.92f);
+        Outlined(label);
         return e.AddComponent<ConditionTextScript>();
     }
 
-    /// <summary>A white bold caption over a banner, in the player's language.</summary>
+    /// <summary>A white bold caption over a banner, in the player's language, small enough for either language to fit its plate.</summary>
     internal static void BannerText(Entity banner, string russian, string english)
     {
+        const float Margin = 0.86f;
         var e = banner.CreateChild("Text");
         var rect = e.AddComponent<RectTransform>();
         rect.AnchorMin = Vector2.Zero;
         rect.AnchorMax = Vector2.One;
         rect.SizeDelta = Vector2.Zero;
         var label = e.AddComponent<Label>();
-        label.FontSize = 52f;
         label.Bold = true;
         label.RaycastTarget = false;
+        float plate = banner.GetComponent<RectTransform>()!.SizeDelta.X * Margin;
+        label.FontSize = FittingSize(label, 52f, plate, russian, english);
+        Outlined(label);
         var text = e.AddComponent<AutoLanguageText>();
         text.TextRU = russian;
         text.TextEN = english;

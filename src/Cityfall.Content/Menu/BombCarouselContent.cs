@@ -168,6 +168,7 @@ public static class BombCarouselContent
 
         var glow = scene.CreateEntity("LevelLight");
         glow.Transform.Position = ModelPoint + new Vector3(0f, 0f, 6f);
+        glow.AddComponent<LevelLightScript>();
         var sprite = glow.AddComponent<SpriteRenderer>();
         sprite.Sprite = CarouselSprites.LevelGlow;
         sprite.Size = new Vector2(17f, 17f);
@@ -182,8 +183,10 @@ public static class BombCarouselContent
         rect.SizeDelta = new Vector2(CarouselSprites.CardWidth, CarouselSprites.CardHeight);
         var background = root.AddComponent<Image>();
         background.Sprite = CarouselSprites.Cards[0];
+        // A swipe holds the press on the card under the finger: the card keeps its own colours.
         var button = root.AddComponent<Button>();
-        button.HoveredColor = new Color(1f, 1f, 1f);
+        button.HoveredColor = Color.White;
+        button.PressedColor = Color.White;
         var picture = Element(root, "BombImage", Middle, new Vector2(0f, 34f), new Vector2(BombPictures.Width, BombPictures.Height)).Entity.AddComponent<Image>();
         picture.RaycastTarget = false;
         CardText(root, "BombName", -80f, 24f);

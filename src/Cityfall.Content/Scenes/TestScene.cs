@@ -140,27 +140,7 @@ public static class TestScene
     {
         var fire = scene.CreateEntity("Fire");
         fire.Transform.Position = at;
-        var flames = fire.AddComponent<ParticleEmitter>();
-        flames.Rate = 45f;
-        flames.MinLife = 0.5f; flames.MaxLife = 0.9f;
-        flames.MinSpeed = 1.5f; flames.MaxSpeed = 3f;
-        flames.StartSize = 1f; flames.EndSize = 0.25f;
-        flames.StartColor = new Color(1f, 0.55f, 0.15f, 0.7f);
-        flames.EndColor = new Color(1f, 0.2f, 0.05f, 0f);
-        flames.Additive = true;
-        flames.ShapeRadius = 0.5f;
-        flames.SortingOrder = 1;
-
-        var smoke = scene.CreateEntity("Smoke", fire.Transform).AddComponent<ParticleEmitter>();
-        smoke.Transform.LocalPosition = new Vector3(0f, 1.2f, 0f);
-        smoke.Rate = 14f;
-        smoke.MinLife = 3f; smoke.MaxLife = 4.5f;
-        smoke.MinSpeed = 1f; smoke.MaxSpeed = 1.8f;
-        smoke.Spread = 15f;
-        smoke.StartSize = 1.2f; smoke.EndSize = 4.5f;
-        smoke.StartColor = new Color(0.25f, 0.24f, 0.23f, 0.75f);
-        smoke.EndColor = new Color(0.5f, 0.5f, 0.5f, 0f);
-        smoke.Gravity = -0.05f;
-        smoke.Texture = ProceduralTextures.Smoke(11);
+        Particles.Apply(fire.AddComponent<ParticleEmitter>(), ParticleLooks.TestFlames);
+        Particles.Add(fire, "Smoke", new Vector3(0f, 1.2f, 0f), ParticleLooks.TestSmoke);
     }
 }

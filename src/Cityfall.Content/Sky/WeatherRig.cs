@@ -10,16 +10,22 @@ namespace Cityfall.Content;
 /// </summary>
 public static class WeatherRig
 {
-    /// <summary>Rain falls over a disc of this radius around the rig's centre.</summary>
+    /// <summary>Rain falls over a disc at least this wide around the rig's centre.</summary>
     public const float RainRadius = 90f;
 
-    /// <summary>Adds the weather to a scene being built; call before the scene's roots are bound.</summary>
-    public static WeatherManager Build(Scene scene, Material shadow, Material? buildings, Vector3 centre)
+    /// <summary>How high above the ground the rain starts.</summary>
+    private const float RainHeight = 55f;
+
+    /// <summary>
+    /// Adds the weather to a scene being built; call before the scene's roots are bound. The rain
+    /// covers <paramref name="reach"/> units around <paramref name="centre"/>, the whole city.
+    /// </summary>
+    public static WeatherManager Build(Scene scene, Material shadow, Material? buildings, Vector3 centre, float reach = RainRadius)
     {
         var skies = SkyMaterials.Create();
         var weather = scene.CreateEntity("Weather").AddComponent<WeatherManager>();
         weather.shadowMat = shadow;
-        weather.rain = Rain(scene, centre);
+        weather.rain = Rain(scene, centre, MathF.Max(reach, RainRadius));
         weather.nightOverlay = NightOverlay(scene);
         weather.tsarOverlay = TsarOverlay(scene);
         weather.sunnySky = skies[0];
@@ -31,23 +37,14 @@ public static class WeatherRig
         return weather;
     }
 
-    private static Entity Rain(Scene scene, Vector3 centre)
+    private static Entity Rain(Scene scene, Vector3 centre, float radius)
     {
         var rain = scene.CreateEntity("Rain");
         rain.SetActive(false);
-        rain.Transform.Position = centre + new Vector3(0f, 45f, 0f);
+        rain.Transform.Position = centre + new Vector3(0f, RainHeight, 0f);
         // Pointing the emitter's up axis at the ground makes the drops fall from it.
         rain.Transform.EulerAngles = new Vector3(180f, 0f, 0f);
-        var drops = rain.AddComponent<ParticleEmitter>();
-        drops.Rate = 700f;
-        drops.MaxParticles = 1400;
-        drops.MinLife = 1.4f; drops.MaxLife = 1.8f;
-        drops.MinSpeed = 28f; drops.MaxSpeed = 34f;
-        drops.Spread = 4f;
-        drops.ShapeRadius = RainRadius;
-        drops.StartSize = 0.35f; drops.EndSize = 0.3f;
-        drops.StartColor = new Color(0.78f, 0.84f, 0.95f, 0.7f);
-        drops.EndColor = new Color(0.78f, 0.84f, 0.95f, 0.5f);
+        Particles.Apply(rain.AddComponent<ParticleEmitter>(), ParticleLooks.Rain with { Radius = radius });
         var gloom = rain.CreateChild("RainGloom").AddComponent<ScreenOverlay>();
         gloom.Color = new Color(0.45f, 0.5f, 0.56f, 0.22f);
         return rain;

@@ -13,33 +13,13 @@ namespace Cityfall.Content;
 /// </summary>
 public sealed class BuildingDamage
 {
-    /// <summary>Heights that separate low, middle and tall buildings, whose debris differs.</summary>
-    private static readonly float[] SizeClasses = { 14f, 36f, float.PositiveInfinity };
+    private readonly BreakLook _breaks = new();
 
-    // Heavy pieces: the blast's impulse is sized for them, so debris flies metres, not kilometres.
-    private const float PieceMassPerCubicUnit = 60f;
-
-    // Every building's pieces share one group and pass through each other: a strike's hundreds of
-    // pieces tumbling against one another cost most of the physics step, and on the ground a heap
-    // that sinks into itself reads the same as one that stacks.
-    private const int DebrisCollisionGroup = 1;
-
-    // Pieces settle in well under a second; letting them sleep soon after (rather than after a
-    // second of stillness) takes the resting heaps out of the physics step while the next ones fall.
-    private const float DebrisSleepDelay = 0.4f;
-    private const float DebrisSleepSpeed = 0.6f;
-
-    // Rough rubble stops on a crater's sides instead of sliding down them for many seconds.
-    private const float DebrisFriction = 1f;
-
-    private readonly Template[] _debris = new Template[SizeClasses.Length];
-    private readonly Dictionary<(int, int), Template> _remains = new();
-    private readonly Material _rubble = ModelParts.Lit("Rubble", new Color(0.36f, 0.33f, 0.3f));
-    private readonly Material _debrisMaterial = ModelParts.Lit("Debris", new Color(0.62f, 0.58f, 0.52f));
+    // What a building that has no lit walls of its own breaks into.
+    private readonly Material _plainWalls = ModelParts.Lit("Debris", new Color(0.62f, 0.58f, 0.52f));
 
     public BuildingDamage()
     {
-        for (int i = 0; i < SizeClasses.Length; i++) _debris[i] = Debris(i);
         Fire = BuildingFire();
         GasStationExplosion = ExplosionTemplates.Create("GasStationExplosion", BombType.SingleExplosion, 60f, leveled: false);
         GasStationZone = GasZone();
@@ -56,18 +36,20 @@ public sealed class BuildingDamage
 
     /// <summary>
     /// Gives <paramref name="building"/> (standing under the container, its box collider of
-    /// <paramref name="size"/> in place) its damage model; taller buildings pay more.
+    /// <paramref name="size"/> in place) its damage model; taller buildings pay more. It breaks
+    /// into pieces of its own walls (the material and vertex colour of its body).
     /// </summary>
     public BuildingDestroyScript Equip(Entity building, Vector3 size, bool gasStation = false, bool skyscraper = false)
     {
+        var (walls, tint) = WallsOf(building);
         var script = building.AddComponent<BuildingDestroyScript>();
         script.moneyReward = gasStation ? 60 : 5 + (int)MathF.Round(size.Y * 0.5f);
         script.isPrefabCubic = MathF.Abs(size.X - size.Z) < 0.5f;
         script.isGasStation = gasStation;
         script.igniteable = true;
         script.isSkyscraper = skyscraper;
-        script.debrisPrefab = _debris[SizeClass(size.Y)];
-        script.brokenPrefab = Remains(size);
+        script.debrisPrefab = _breaks.Debris(walls, tint, size);
+        script.brokenPrefab = _breaks.Remains(walls, tint, size);
         script.gasStationExplosionPrefab = gasStation ? GasStationExplosion : null;
         script.burnedMaterial = Burned;
         script.buildingFire = Fire;
@@ -130,70 +112,20 @@ public sealed class BuildingDamage
     private static Entity Part(Entity parent, string name, Mesh mesh, Material material, Vector3 position) =>
         ModelParts.Part(parent, name, mesh, material, position, Vector3.One);
 
-    private static int SizeClass(float height)
+    // The body's material when it is lit, and the colour of its first vertex.
+    private (Material Walls, Color Tint) WallsOf(Entity building)
     {
-        for (int i = 0; i < SizeClasses.Length; i++)
-            if (height < SizeClasses[i]) return i;
-        return SizeClasses.Length - 1;
-    }
-
-    // The copy is turned by -90 degrees about x, so the template's +z is up in the world.
-    private Template Debris(int sizeClass) => Template.Create($"Debris{sizeClass}", root =>
-    {
-        root.AddComponent<DestructibleExplosion>();
-        float s = 1f + sizeClass;
-        int pieces = 5 + 2 * sizeClass;
-        for (int i = 0; i < pieces; i++)
-        {
-            float a = i * 2.399f; // the golden angle spreads the pieces evenly around the foot
-            float r = 1.2f * s * MathF.Sqrt((i + 0.5f) / pieces);
-            var size = new Vector3(1.4f + (i % 3) * 0.5f, 0.9f + (i % 2) * 0.6f, 1f + (i % 4) * 0.4f) * s;
-            var piece = Part(root, $"Piece{i}", Primitives.Box(size), _debrisMaterial,
-                new Vector3(MathF.Cos(a) * r, MathF.Sin(a) * r, 0.6f * s + (i % 3) * 1.2f * s));
-            piece.Transform.LocalRotation = MathX.Euler(0f, 0f, i * 37f);
-            piece.AddComponent<BoxCollider>().Size = size;
-            var body = piece.AddComponent<Rigidbody>();
-            body.IsKinematic = true;
-            body.CollisionGroup = DebrisCollisionGroup;
-            body.SleepDelay = DebrisSleepDelay;
-            body.SleepSpeed = DebrisSleepSpeed;
-            body.Friction = DebrisFriction;
-            body.Mass = PieceMassPerCubicUnit * size.X * size.Y * size.Z;
-        }
-    });
-
-    private Template Remains(Vector3 size)
-    {
-        var key = ((int)MathF.Round(size.X), (int)MathF.Round(size.Z));
-        if (_remains.TryGetValue(key, out var known)) return known;
-        var footprint = new Vector3(key.Item1, 0f, key.Item2);
-        var template = Template.Create("Remains", root =>
-        {
-            // A low heap: a wide slab, a smaller one on it, a broken wall stump at one corner.
-            Part(root, "Slab", Primitives.Box(new Vector3(footprint.X * 0.95f, 1.2f, footprint.Z * 0.95f)), _rubble, new Vector3(0f, 0.6f, 0f));
-            Part(root, "Heap", Primitives.Box(new Vector3(footprint.X * 0.6f, 1.4f, footprint.Z * 0.55f)), _rubble, new Vector3(0.1f * footprint.X, 1.9f, -0.05f * footprint.Z));
-            Part(root, "Stump", Primitives.Box(new Vector3(footprint.X * 0.3f, 3f, 0.8f)), _debrisMaterial, new Vector3(-0.3f * footprint.X, 1.5f, 0.4f * footprint.Z));
-        });
-        _remains[key] = template;
-        return template;
+        var body = building.GetComponent<MeshRenderer>();
+        var walls = body?.SharedMaterial is { Surface: Surface.Opaque } own ? own : _plainWalls;
+        var colors = body?.Mesh?.Colors;
+        return (walls, colors is { Length: > 0 } ? colors[0] : Color.White);
     }
 
     private static Template BuildingFire() => Template.Create("BuildingFire", root =>
     {
         // Burns on for a while after the building has gone, then clears itself away.
-        var flames = root.CreateChild("Flames").AddComponent<ParticleEmitter>();
-        flames.Rate = 24f; flames.Duration = 16f; flames.MinLife = 0.4f; flames.MaxLife = 0.9f;
-        flames.MinSpeed = 1.5f; flames.MaxSpeed = 3f; flames.Spread = 15f; flames.ShapeRadius = 0.8f;
-        flames.StartSize = 2.2f; flames.EndSize = 0.5f; flames.MaxParticles = 40;
-        flames.StartColor = new Color(1f, 0.72f, 0.25f, 1f); flames.EndColor = new Color(1f, 0.2f, 0.05f, 0f);
-        flames.Additive = true;
-        var smoke = root.CreateChild("Smoke").AddComponent<ParticleEmitter>();
-        smoke.Transform.LocalPosition = new Vector3(0f, 1.5f, 0f);
-        smoke.Rate = 5f; smoke.Duration = 16f; smoke.MinLife = 3f; smoke.MaxLife = 4.5f;
-        smoke.MinSpeed = 1.2f; smoke.MaxSpeed = 2f; smoke.Spread = 12f; smoke.MaxParticles = 30;
-        smoke.StartSize = 2f; smoke.EndSize = 6f; smoke.Gravity = -0.05f;
-        smoke.StartColor = new Color(0.2f, 0.19f, 0.18f, 0.7f); smoke.EndColor = new Color(0.45f, 0.45f, 0.45f, 0f);
-        smoke.SortingOrder = -1;
+        Particles.Add(root, "Flames", Vector3.Zero, ParticleLooks.BuildingFlames);
+        Particles.Add(root, "Smoke", new Vector3(0f, 1.5f, 0f), ParticleLooks.BuildingSmoke);
         root.AddComponent<EffectCleanup>();
     });
 

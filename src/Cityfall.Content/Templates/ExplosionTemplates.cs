@@ -25,8 +25,8 @@ internal static class ExplosionTemplates
             float scale = Scale(temperature, leveled);
             root.AddComponent<EffectCleanup>();
             if (kind == BombType.Cassete) ScatteredBlasts(root, scale, leveled ? 7 : 5);
-            else Blast(root, scale, SmokeOf(kind));
-            if (kind is BombType.Napalm or BombType.Meteorite) LingeringFire(root, scale);
+            else Particles.Blast(root, scale, SmokeOf(kind));
+            if (kind is BombType.Napalm or BombType.Meteorite) Particles.Add(root, "Flames", Vector3.Zero, ParticleLooks.LingeringFire, scale);
             if (kind == BombType.Radioactive)
             {
                 Particles.Mushroom(root, scale);
@@ -38,17 +38,8 @@ internal static class ExplosionTemplates
     public static Template Radiation() => Template.Create("Radiation", root =>
     {
         root.AddComponent<EffectCleanup>();
-        Particles.RadiationHaze(root);
+        Particles.Add(root, "Haze", new Vector3(0f, 2f, 0f), ParticleLooks.RadiationHaze);
     });
-
-    private static void Blast(Entity at, float scale, Color smoke)
-    {
-        Particles.Flash(at, scale);
-        BlastSprites.GroundFlash(at, scale);
-        Particles.Fireball(at, scale);
-        Particles.Sparks(at, scale);
-        Particles.Smoke(at, scale, smoke);
-    }
 
     private static void ScatteredBlasts(Entity root, float scale, int count)
     {
@@ -57,18 +48,8 @@ internal static class ExplosionTemplates
             float a = i * MathF.Tau / count;
             var blast = root.CreateChild($"Blast{i}");
             blast.Transform.LocalPosition = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)) * (4f * scale);
-            Blast(blast, scale * 0.6f, s_smoke);
+            Particles.Blast(blast, scale * 0.6f, s_smoke);
         }
-    }
-
-    private static void LingeringFire(Entity root, float scale)
-    {
-        var fire = root.CreateChild("Flames").AddComponent<ParticleEmitter>();
-        fire.Rate = 35f; fire.Duration = 5f; fire.MinLife = 0.5f; fire.MaxLife = 1.1f;
-        fire.MinSpeed = 1.5f * scale; fire.MaxSpeed = 3f * scale; fire.Spread = 20f; fire.ShapeRadius = 3f * scale;
-        fire.StartSize = 2f * scale; fire.EndSize = 0.6f * scale;
-        fire.StartColor = new Color(1f, 0.7f, 0.25f, 1f); fire.EndColor = new Color(1f, 0.2f, 0.05f, 0f);
-        fire.Additive = true;
     }
 
     private static Color SmokeOf(BombType kind) => kind switch

@@ -8,7 +8,9 @@ namespace Cityfall.Content;
 /// <summary>
 /// The visible models of the weapons, built from primitives. A flight model's nose is its local
 /// -y axis (the flight code turns -y along the flight), so bodies are built along y with the tip
-/// at the bottom and the trail at the top. The bomber faces -x, the way it flies.
+/// at the bottom and the trail at the top. The bomber faces -x, the way it flies. Every projectile
+/// is at least large enough, and a rocket's exhaust bright enough, to be followed in flight from
+/// the camera's default distance.
 /// </summary>
 internal sealed class WeaponModels
 {
@@ -34,6 +36,7 @@ internal sealed class WeaponModels
     private readonly Material _bulletCore = Glow("UfoBullet", new Color(0.5f, 1f, 0.4f));
     private readonly Material _rocketBody = Lit("RocketBody", new Color(0.9f, 0.9f, 0.88f));
     private readonly Material _rocketNose = Lit("RocketNose", new Color(0.8f, 0.15f, 0.1f));
+    private readonly Material _exhaust = Glow("RocketExhaust", new Color(1f, 0.75f, 0.35f));
     private readonly Material _meteorRock = Lit("MeteorRock", new Color(0.33f, 0.24f, 0.18f));
     private readonly Material _meteorGlow = Glow("MeteorGlow", new Color(0.55f, 0.22f, 0.05f));
 
@@ -58,7 +61,7 @@ internal sealed class WeaponModels
     /// <summary>A finned bomb body sized by its strength.</summary>
     public void Bomb(Entity root, BombType kind, float temperature)
     {
-        float r = 0.35f + temperature / 200f, length = 2.2f + temperature / 30f;
+        float r = 0.6f + temperature / 200f, length = 3.4f + temperature / 30f;
         var paint = Lit("Bomb" + kind, BombColor(kind));
         Part(root, "Body", _cylinder, paint, Vector3.Zero, new Vector3(r * 2f, length, r * 2f));
         Part(root, "Nose", _sphere, paint, new Vector3(0f, -length * 0.5f, 0f), new Vector3(r * 2f, r * 2.6f, r * 2f));
@@ -72,11 +75,12 @@ internal sealed class WeaponModels
     /// <summary>A slim rocket with a red nose.</summary>
     public void Rocket(Entity root, float temperature)
     {
-        float r = 0.3f + temperature / 250f, length = 3.5f + temperature / 20f;
+        float r = 0.55f + temperature / 250f, length = 6f + temperature / 20f;
         Part(root, "Body", _cylinder, _rocketBody, Vector3.Zero, new Vector3(r * 2f, length, r * 2f));
         Part(root, "Nose", _cone, _rocketNose, new Vector3(0f, -length * 0.5f - r, 0f), new Vector3(r * 2f, r * 2f, r * 2f), Downward);
         Part(root, "FinA", _box, _rocketNose, new Vector3(0f, length * 0.4f, 0f), new Vector3(r * 3.4f, r * 2f, 0.06f));
         Part(root, "FinB", _box, _rocketNose, new Vector3(0f, length * 0.4f, 0f), new Vector3(0.06f, r * 2f, r * 3.4f));
+        Part(root, "Exhaust", _sphere, _exhaust, new Vector3(0f, length * 0.55f, 0f), new Vector3(r * 4f, r * 5f, r * 4f), castShadows: false);
     }
 
     /// <summary>A rough glowing rock.</summary>
@@ -129,7 +133,7 @@ internal sealed class WeaponModels
     }
 
     public void Bullet(Entity root) =>
-        Part(root, "Core", _sphere, _bulletCore, Vector3.Zero, new Vector3(0.7f, 1.6f, 0.7f), castShadows: false);
+        Part(root, "Core", _sphere, _bulletCore, Vector3.Zero, new Vector3(1.3f, 3.2f, 1.3f), castShadows: false);
 
     private static Color BombColor(BombType kind) => kind switch
     {

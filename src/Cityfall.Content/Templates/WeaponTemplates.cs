@@ -16,6 +16,12 @@ public sealed class WeaponTemplates
     /// <summary>Distance the bomber flies per frame: it reaches a central aim point in under three seconds.</summary>
     public const float BomberSpeed = 5f;
 
+    /// <summary>
+    /// Seconds a rocket or meteorite takes over its arc (the flight is its flight time over its speed
+    /// multiplier): long enough to follow it across the city at the default zoom.
+    /// </summary>
+    public const float ArcSeconds = 1.1f;
+
     private readonly WeaponModels _models = new();
 
     private WeaponTemplates(SharedObjects shared)
@@ -78,23 +84,24 @@ public sealed class WeaponTemplates
     {
         root.Tag = "Bomb";
         var logic = root.AddComponent<BombLogicScript>();
+        logic.flightTime = ArcSeconds * logic.speedMultiplier;
         float t = bomb.temperature;
         Trigger(root, bomb.bombType == BombType.Meteorite ? 1f + t / 36f : 0.6f + t / 100f);
         switch (bomb.bombType)
         {
             case BombType.Rocket:
                 _models.Rocket(root, t);
-                Particles.SmokeTrail(root, new Vector3(0f, 2f + t / 40f, 0f), 0.6f, new Color(0.85f, 0.85f, 0.85f, 0.7f)).Duration = 6f;
-                Particles.Flame(root, new Vector3(0f, 1.8f + t / 40f, 0f), 1f, new Color(1f, 0.9f, 0.5f), new Color(1f, 0.3f, 0.05f));
+                Trail(root, new Vector3(0f, 3.4f + t / 40f, 0f), 1.6f, new Color(0.92f, 0.92f, 0.9f, 0.85f), 6f);
+                Flame(root, new Vector3(0f, 3.2f + t / 40f, 0f), 3f, new Color(1f, 0.9f, 0.5f), new Color(1f, 0.3f, 0.05f));
                 break;
             case BombType.Meteorite:
                 _models.Meteorite(root, t);
-                Particles.SmokeTrail(root, new Vector3(0f, 1.5f, 0f), 2.5f, new Color(0.3f, 0.25f, 0.2f, 0.8f)).Duration = 8f;
-                Particles.Flame(root, new Vector3(0f, 1f, 0f), 3f + t / 20f, new Color(1f, 0.8f, 0.35f), new Color(1f, 0.25f, 0.05f));
+                Trail(root, new Vector3(0f, 1.5f, 0f), 2.5f, new Color(0.3f, 0.25f, 0.2f, 0.8f), 8f);
+                Flame(root, new Vector3(0f, 1f, 0f), 3f + t / 20f, new Color(1f, 0.8f, 0.35f), new Color(1f, 0.25f, 0.05f));
                 break;
             default:
                 _models.Bomb(root, bomb.bombType, t);
-                Particles.SmokeTrail(root, new Vector3(0f, 1.5f + t / 60f, 0f), 0.35f, new Color(0.8f, 0.8f, 0.8f, 0.45f)).Duration = 6f;
+                Trail(root, new Vector3(0f, 2.3f + t / 60f, 0f), 1f, new Color(0.85f, 0.85f, 0.85f, 0.6f), 6f);
                 break;
         }
         if (bomb.bombType != BombType.Cassete) return;
@@ -109,7 +116,7 @@ public sealed class WeaponTemplates
         // One carrier for the whole spread, so the ground takes it as one impact.
         Trigger(root, 4.5f);
         _models.Grenades(root, count);
-        Particles.SmokeTrail(root, new Vector3(0f, 1f, 0f), 0.8f, new Color(0.8f, 0.8f, 0.8f, 0.35f)).Duration = 6f;
+        Trail(root, new Vector3(0f, 1f, 0f), 0.8f, new Color(0.8f, 0.8f, 0.8f, 0.35f), 6f);
     });
 
     // The casing is debris: it falls under gravity and comes to rest on the ground.
@@ -119,6 +126,13 @@ public sealed class WeaponTemplates
         root.AddComponent<BoxCollider>().Size = new Vector3(1.4f, 3f, 1f);
         root.AddComponent<Rigidbody>().Mass = 2f;
     });
+
+    // A smoke trail streaming from a flight model's tail (local +y is behind it) for a few seconds.
+    private static void Trail(Entity root, Vector3 tail, float size, Color color, float seconds) =>
+        Particles.Add(root, "Trail", tail, ParticleLooks.Trail.Sized(size).In(color) with { Duration = seconds });
+
+    private static void Flame(Entity root, Vector3 tail, float size, Color hot, Color cool) =>
+        Particles.Add(root, "Flame", tail, ParticleLooks.Flame.Sized(size) with { Start = hot, End = cool.WithAlpha(0f) });
 
     // Projectiles meet the ground through a trigger: they must not bounce off anything on the way.
     private static void Trigger(Entity root, float radius)
@@ -154,8 +168,6 @@ public sealed class WeaponTemplates
         root.AddComponent<BombScript>();
         Trigger(root, 0.6f);
         _models.Bullet(root);
-        var trail = Particles.SmokeTrail(root, new Vector3(0f, 0.8f, 0f), 0.4f, new Color(0.5f, 1f, 0.4f, 0.5f));
-        trail.Duration = 3f;
-        trail.Additive = true;
+        Particles.Add(root, "Trail", new Vector3(0f, 0.8f, 0f), ParticleLooks.Trail.Sized(1.2f).In(new Color(0.5f, 1f, 0.4f, 0.7f)) with { Duration = 3f, Additive = true, Order = 0 });
     });
 }

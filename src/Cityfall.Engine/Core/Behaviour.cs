@@ -18,6 +18,9 @@ namespace Cityfall.Engine;
 /// <item><see cref="OnContactBegin"/>, <see cref="OnContactStay"/>, <see cref="OnContactEnd"/>: after each physics step (step 4).</item>
 /// <item><see cref="OnDisabled"/>: when it stops running: switched off, its entity switched off, or removed (at step 9, after the removals).</item>
 /// </list>
+/// A hook that throws is logged and the frame goes on; a behaviour whose hooks keep failing
+/// (<see cref="App.FailingFramesLimit"/> frames close together) is switched off.
+///
 ///
 /// The frame, as every host runs it:
 /// 1. input is read (interface buttons hear their clicks here);
@@ -31,7 +34,9 @@ namespace Cityfall.Engine;
 /// 9. deferred removals, then disabled hooks;
 /// then the store writes, once, whatever was flushed during the frame.
 /// While an interstitial advertisement holds the screen the frame runs only steps 1, 8 and 9 (and
-/// the advertisement's countdown): the game is paused and its clock stands still.
+/// the advertisement's countdown): the game is paused and its clock stands still. The frame after
+/// a background build was taken in counts at most 1/60 s, so the new scene does not start with the
+/// time its taking-in took.
 /// </summary>
 public abstract class Behaviour : Component
 {
@@ -39,6 +44,11 @@ public abstract class Behaviour : Component
     [NotCopied] internal bool Started;
     [NotCopied] internal bool Removed;
     [NotCopied] internal bool InScene;
+
+    // The current run of failing frames of this behaviour's hooks (see App.FailingFramesLimit).
+    [NotCopied] internal long LastFailedFrame = long.MinValue;
+    [NotCopied] internal int FailedFrames;
+    [NotCopied] internal int Failures;
 
     /// <summary>The running app. Valid from the creation hook on.</summary>
     public App App => Entity.App;

@@ -10,11 +10,16 @@ public sealed class Device
 {
     private int _targetFrameRate = -1;
 
-    /// <param name="languageOverride">A language code or name ("ru", "Russian"); else the UI culture's language. The app passes what its options and environment say.</param>
+    /// <param name="languageOverride">
+    /// A language code or name ("ru", "ru-RU", "Russian"); else the UI culture's language. The app
+    /// passes what its options and environment say. A language given this way also sets the
+    /// <see cref="Culture"/> of numbers, when it names one.
+    /// </param>
     /// <param name="regionOverride">A two-letter region ("DE"); else the culture's region.</param>
     public Device(string? languageOverride = null, string? regionOverride = null, Func<DateTime>? now = null)
     {
         SystemLanguage = IsSet(languageOverride) ? LanguageFromText(languageOverride!) : LanguageOf(CultureInfo.CurrentUICulture);
+        Culture = (IsSet(languageOverride) ? CultureFromText(languageOverride!) : null) ?? CultureInfo.CurrentCulture;
         Region = (IsSet(regionOverride) ? regionOverride! : RegionOfCulture()).Trim().ToUpperInvariant();
         Now = now ?? (() => DateTime.Now);
     }
@@ -25,8 +30,8 @@ public sealed class Device
     /// <summary>Two-letter region code, upper case; "" when unknown.</summary>
     public string Region { get; set; }
 
-    /// <summary>The display's refresh rate in hertz; 60 when it cannot be read.</summary>
-    public int RefreshRate { get; set; } = 60;
+    /// <summary>The display's refresh rate; 60 Hz when it cannot be read.</summary>
+    public RefreshRate RefreshRate { get; set; } = RefreshRate.Hertz(60);
 
     /// <summary>Frames per second to aim for; -1 for no limit. The window host applies it.</summary>
     public int TargetFrameRate
@@ -42,7 +47,7 @@ public sealed class Device
     public Func<DateTime> Now { get; set; }
 
     /// <summary>Culture for numbers shown to the player (digit groups by thousands).</summary>
-    public CultureInfo Culture { get; set; } = CultureInfo.CurrentCulture;
+    public CultureInfo Culture { get; set; }
 
     public static string LanguageOf(CultureInfo culture)
     {
@@ -60,6 +65,23 @@ public sealed class Device
             if (string.Equals(name, t, StringComparison.OrdinalIgnoreCase)) return name;
         var code = t.Split('-', '_')[0].ToLowerInvariant();
         return KnownLanguages.TryGetValue(code, out var lang) ? lang : "Unknown";
+    }
+
+    /// <summary>The culture of "ru", "ru-RU" or "Russian" (its country's when only the language is given); null when there is none.</summary>
+    public static CultureInfo? CultureFromText(string text)
+    {
+        var t = text.Trim();
+        foreach (var (code, name) in KnownLanguages)
+            if (string.Equals(name, t, StringComparison.OrdinalIgnoreCase)) t = code;
+        try
+        {
+            var culture = CultureInfo.CreateSpecificCulture(t);
+            return string.IsNullOrEmpty(culture.Name) ? null : culture;
+        }
+        catch (CultureNotFoundException)
+        {
+            return null;
+        }
     }
 
     private static readonly Dictionary<string, string> KnownLanguages = new()

@@ -7,12 +7,21 @@ namespace Cityfall.Engine;
 /// alignment; line breaks start new lines, long lines are not wrapped. The font size is the em
 /// size in canvas units. With <see cref="UseGradient"/> each line runs from
 /// <see cref="GradientTop"/> at its ascent to <see cref="GradientBottom"/> at its descent,
-/// both multiplied by <see cref="Graphic.Color"/>.
+/// both multiplied by <see cref="Graphic.Color"/>. With an <see cref="OutlineWidth"/> the text is
+/// drawn over a ring of copies in <see cref="OutlineColor"/>, so it reads over any background.
 /// </summary>
 public sealed class Label : Graphic
 {
     private string _text = "";
     private float _fontSize = 36f;
+    private float _outlineWidth;
+
+    // The ring of copies behind an outlined text: eight directions, as unit offsets.
+    private static readonly Vector2[] s_ring =
+    {
+        new(1f, 0f), new(0.7071f, 0.7071f), new(0f, 1f), new(-0.7071f, 0.7071f),
+        new(-1f, 0f), new(-0.7071f, -0.7071f), new(0f, -1f), new(0.7071f, -0.7071f),
+    };
 
     public string Text { get => _text; set => _text = value ?? ""; }
 
@@ -30,6 +39,12 @@ public sealed class Label : Graphic
     public Color GradientTop { get; set; } = Color.White;
     public Color GradientBottom { get; set; } = Color.White;
 
+    /// <summary>How far the outline reaches past the letters, in canvas units; 0 (the default) draws none.</summary>
+    public float OutlineWidth { get => _outlineWidth; set => _outlineWidth = float.IsFinite(value) ? MathF.Max(0f, value) : 0f; }
+
+    /// <summary>The outline's colour; its alpha is multiplied by the text's own, so it fades and blinks with the text.</summary>
+    public Color OutlineColor { get; set; } = new(0f, 0f, 0f, 0.8f);
+
     /// <summary>The size the text takes in canvas units (widest line, all lines' height). Cheap; no window needed.</summary>
     public Vector2 PreferredSize => TextLayout.Measure(_text, InterfaceFonts.Of(Bold), _fontSize, LineSpacing);
 
@@ -46,21 +61,29 @@ public sealed class Label : Graphic
     internal override void Populate(InterfaceMesh mesh, RectTransform rect, Color tint, IGlyphAtlas? atlas)
     {
         if (_text.Length == 0) return;
+        var m = rect.Transform.LocalToWorld;
+        if (_outlineWidth > 0f && OutlineColor.A > 0f)
+        {
+            var outline = OutlineColor.WithAlpha(OutlineColor.A * Color.A) * tint;
+            foreach (var direction in s_ring) PopulateText(mesh, rect, atlas, m, direction * _outlineWidth, outline, outline);
+        }
+        PopulateText(mesh, rect, atlas, m, Vector2.Zero, ColorAtLineHeight(1f) * tint, ColorAtLineHeight(0f) * tint);
+    }
+
+    private void PopulateText(InterfaceMesh mesh, RectTransform rect, IGlyphAtlas? atlas, in Matrix4x4 m, Vector2 offset, Color top, Color bottom)
+    {
         var face = InterfaceFonts.Of(Bold);
         var r = rect.Rect;
-        var m = rect.Transform.LocalToWorld;
         float pixelEm = _fontSize * MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
         float ascent = face.AscentEm * _fontSize, descent = face.DescentEm * _fontSize;
         float lineStep = face.LineHeightEm * _fontSize * LineSpacing;
         float blockHeight = TextLayout.BlockHeight(face, _fontSize, LineSpacing, TextLayout.LineCount(_text));
-        float lineTop = VerticalStart(r, blockHeight);
-        var top = ColorAtLineHeight(1f) * tint;
-        var bottom = ColorAtLineHeight(0f) * tint;
+        float lineTop = VerticalStart(r, blockHeight) + offset.Y;
         int lineStart = 0;
         while (lineStart <= _text.Length)
         {
             float width = TextLayout.LineWidth(_text, lineStart, face, _fontSize);
-            float pen = HorizontalStart(r, width);
+            float pen = HorizontalStart(r, width) + offset.X;
             int i = lineStart;
             for (; i < _text.Length; i++)
             {

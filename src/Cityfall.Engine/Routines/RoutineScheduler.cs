@@ -5,6 +5,13 @@ namespace Cityfall.Engine;
 /// <summary>Runs a scene's routines: starts them, resumes the due ones at step 6 of the frame, ends them with their owners.</summary>
 public sealed class RoutineScheduler
 {
+    /// <summary>
+    /// How many steps (resumptions of its iterators) one routine may take within one frame. A
+    /// routine that goes on past it never waits (a loop around a nested routine that ends at
+    /// once), and would hold the frame for good; it is stopped with an error instead.
+    /// </summary>
+    public const int MaxStepsPerFrame = 10_000;
+
     private readonly List<Routine> _routines = new();
     private readonly App _app;
 
@@ -73,6 +80,7 @@ public sealed class RoutineScheduler
         var clock = _app.Time;
         while (r.IsRunning && r.Stack.Count > 0)
         {
+            if (!CountStep(r, clock.FrameCount)) return;
             var top = r.Stack[^1];
             bool more;
             try
@@ -126,6 +134,19 @@ public sealed class RoutineScheduler
             r.Finish();
             ResumeWaitersOf(r);
         }
+    }
+
+    private bool CountStep(Routine r, long frame)
+    {
+        if (r.CountedFrame != frame)
+        {
+            r.CountedFrame = frame;
+            r.StepsThisFrame = 0;
+        }
+        if (++r.StepsThisFrame <= MaxStepsPerFrame) return true;
+        _app.Log.Error($"{r.Owner}: the routine {r.Name} went on {MaxStepsPerFrame} times in one frame without waiting; it is stopped.");
+        r.Finish();
+        return false;
     }
 
     // A routine waiting for another goes on in the same frame the other one ends.

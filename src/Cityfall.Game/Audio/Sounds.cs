@@ -65,8 +65,11 @@ public sealed class Sounds : Behaviour
         Log.Info("ЗВУК '" + clip + "' ПРОИГРАН С PITCH = '" + pitch.ToString(CultureInfo.InvariantCulture) + "'");
         source.Play();
         activeSources[soundName] = source;
-        StartRoutine(RemoveSourceWhenFinished(soundName, source, clip.Length / MathF.Abs(pitch)));
+        StartRoutine(RemoveSourceWhenFinished(soundName, source, clip.Length / PlayedPitch(pitch)));
     }
+
+    // The pitch the device plays at: at pitch 0 (or NaN) the clip would otherwise never end and its object never go.
+    private static float PlayedPitch(float pitch) => float.IsNaN(pitch) ? 1f : MathF.Max(MathF.Abs(pitch), AudioSystem.MinPitch);
 
     /// <summary>Plays <paramref name="soundName"/> as an overlapping one-shot on the shared source at pitch 1; nothing is registered.</summary>
     public void Play(string soundName)

@@ -29,6 +29,25 @@ public class DeviceTests
     }
 
     [Theory]
+    [InlineData("ru", "ru-RU")]
+    [InlineData("Russian", "ru-RU")]
+    [InlineData("de-AT", "de-AT")]
+    [InlineData("en", "en-US")]
+    public void A_language_given_to_the_game_also_gives_its_number_format(string language, string culture)
+    {
+        var device = new Engine.Device(language);
+        Assert.Equal(culture, device.Culture.Name);
+        Assert.Equal((1234567).ToString("N0", CultureInfo.GetCultureInfo(culture)), (1234567).ToString("N0", device.Culture));
+    }
+
+    [Fact]
+    public void A_language_that_names_no_culture_keeps_the_system_s_numbers()
+    {
+        Assert.Equal(CultureInfo.CurrentCulture, new Engine.Device("xx-nowhere").Culture);
+        Assert.Null(Engine.Device.CultureFromText("not a language"));
+    }
+
+    [Theory]
     [InlineData(0, -1)]
     [InlineData(-5, -1)]
     [InlineData(144, 144)]

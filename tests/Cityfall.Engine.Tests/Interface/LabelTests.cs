@@ -47,6 +47,26 @@ public class LabelTests
         Assert.All(f.Mesh().Vertices, v => Assert.Equal(Color.Red, v.Color));
     }
 
+    [Fact]
+    public void An_outline_lays_copies_of_the_text_all_round_under_it_fading_with_the_text()
+    {
+        var (f, label) = Build("42%");
+        using var _f = f;
+        label.Color = new Color(1f, 1f, 1f, 0.5f);
+        var plain = f.Mesh().Vertices.ToList();
+        label.OutlineWidth = 3f;
+        label.OutlineColor = new Color(0f, 0f, 0f, 0.8f);
+        var outlined = f.Mesh().Vertices.ToList();
+
+        Assert.Equal(plain.Count * 9, outlined.Count);
+        // The text itself comes last, so it is drawn over its outline.
+        Assert.Equal(plain.Select(v => v.Position), outlined.Skip(plain.Count * 8).Select(v => v.Position));
+        var ring = outlined.Take(plain.Count * 8).ToList();
+        Assert.All(ring, v => Assert.Equal(new Color(0f, 0f, 0f, 0.4f), v.Color));
+        Assert.Equal(plain.Max(v => v.Position.X) + 3f, ring.Max(v => v.Position.X), 3);
+        Assert.Equal(plain.Min(v => v.Position.Y) - 3f, ring.Min(v => v.Position.Y), 3);
+    }
+
     [Theory]
     [InlineData(TextAlignment.UpperLeft, -400f, 100f)]
     [InlineData(TextAlignment.MiddleCenter, 0f, 0f)]

@@ -30,6 +30,18 @@ public class ParticleTests
         Assert.Equal(0, e.ParticleCount);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Particles_are_born_turned_at_random_unless_they_are_to_stay_upright(bool spin)
+    {
+        var (host, e) = Emitter(p => { p.Rate = 0f; p.Burst = 20; p.RandomSpin = spin; });
+        using var _ = host;
+        int turned = 0;
+        foreach (var p in e.Particles) if (p.Spin != 0f) turned++;
+        Assert.Equal(spin ? 20 : 0, turned);
+    }
+
     [Fact]
     public void A_one_off_effect_is_removed_once_its_last_emitter_has_finished()
     {

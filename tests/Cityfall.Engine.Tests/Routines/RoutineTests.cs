@@ -142,6 +142,24 @@ public class RoutineTests
         Assert.True(r.Notes.Count <= 2);
     }
 
+    [Fact]
+    public void A_routine_that_never_waits_is_stopped_within_the_frame_with_an_error_naming_it()
+    {
+        var (host, r) = Make(static x => Spinning(x));
+        using var _ = host;
+        r.Go(); // would never return without the bound
+        host.RunFrames(2);
+
+        Assert.False(r.Running!.IsRunning);
+        var error = Assert.Single(host.App.Log.Lines, l => l.Level == LogLevel.Error);
+        Assert.Contains("routine Spinning", error.Text);
+        Assert.Contains(RoutineScheduler.MaxStepsPerFrame.ToString(System.Globalization.CultureInfo.InvariantCulture), error.Text);
+
+        // Each pass around the loop runs a nested routine that ends at once: nothing ever waits.
+        static IEnumerator Spinning(Runner x) { while (true) yield return Nothing(); }
+        static IEnumerator Nothing() { yield break; }
+    }
+
     private static IEnumerator Forever(Runner x)
     {
         while (true) { x.Note("tick"); yield return null; }

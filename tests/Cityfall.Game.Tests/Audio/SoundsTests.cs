@@ -109,6 +109,7 @@ public sealed class SoundsTests : IDisposable
     [InlineData(-0.5f, 4f)]   // pitch 0.5
     [InlineData(1f, 1f)]      // pitch 2
     [InlineData(0f, 2f)]      // pitch 1
+    [InlineData(-1f, 200f)]   // pitch 0: the device plays it at its lowest pitch, 0.01
     public void A_one_shot_is_removed_when_its_clip_has_played_at_its_pitch(float variation, float seconds)
     {
         var f = Game();

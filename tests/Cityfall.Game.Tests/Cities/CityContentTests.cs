@@ -51,6 +51,49 @@ public sealed class CityContentTests
         Assert.NotNull(app.FindWithTag("CDT2")!.GetComponent<CityDestructionText>());
     }
 
+    [Theory]
+    [MemberData(nameof(CityCases.Indices), MemberType = typeof(CityCases))]
+    public void A_city_started_by_its_name_is_the_selected_city_and_keeps_its_best_result_under_its_own_index(int index)
+    {
+        var prefs = new MemoryPrefs();
+        using var host = HeadlessHost.Create(GameContent.CreateScenes(), prefs);
+        var vars = SharedObjects.Of(host.App).Vars;
+        vars.citySelected = (index + 1) % CityTable.Cities.Count;
+        host.Start(host.App.IndexOfScene(CityTable.Cities[index].SceneName));
+        host.RunFrames(2);
+
+        Assert.Equal(index, vars.citySelected);
+        var tally = host.App.FindByName("BuildingsManager")!.GetComponent<BuildingsManager>()!;
+        host.App.ActiveScene.Remove(tally.buildings[0]);
+        host.RunFrame();
+        tally.SaveBestResult();
+        for (int i = 0; i < CityTable.Cities.Count; i++)
+            Assert.Equal(i == index, prefs.HasKey(BuildingsManager.BestResultKey + i));
+    }
+
+    [Theory]
+    [MemberData(nameof(CityCases.Indices), MemberType = typeof(CityCases))]
+    public void Rain_falls_as_upright_streaks_over_the_whole_city_when_the_line_says_rain(int index)
+    {
+        var city = CityTable.Cities[index];
+        using var host = HeadlessHost.Create(GameContent.CreateScenes());
+        SharedObjects.Of(host.App).Vars.skybox = "cloudy";
+        host.Start(host.App.IndexOfScene(city.SceneName));
+        host.RunFrames(60);
+
+        var drops = host.App.FindByName("Rain")!.GetComponent<ParticleEmitter>()!;
+        Assert.True(drops.Entity.ActiveInHierarchy);
+        Assert.False(drops.RandomSpin);
+        Assert.True(drops.StartSize >= 2f, "drops too small to see from the camera");
+        float reach = 0f;
+        foreach (var p in drops.Particles)
+        {
+            reach = MathF.Max(reach, MathF.Max(MathF.Abs(p.Position.X), MathF.Abs(p.Position.Z)));
+            Assert.True(p.Velocity.Y < -30f);
+        }
+        Assert.True(reach > 0.8f * MathF.Max(city.HalfWidthX, city.HalfWidthZ), $"rain reaches {reach} of a city {city.HalfWidthX} by {city.HalfWidthZ}");
+    }
+
     [Fact]
     public void The_scene_list_starts_with_start_up_and_the_menu_and_names_every_city_once()
     {

@@ -46,9 +46,11 @@ public sealed class CityImpactTests : IDisposable
         Assert.False(App.FindByName(CityTraffic.ManagerName)!.GetComponent<TrafficManager>()!.Enabled, "the traffic still drives");
         Assert.Empty(App.FindAllWithTag("R_ExpZone"));
         Assert.True(tally.BuildingsLeft() < tally.initialBuildingsCount, "the strike destroyed nothing");
+        // A toppling tower may still be breaking what it falls on; the counter catches up within its 2-second refresh.
+        Assert.True(_host.RunUntil(() => Label("DestructionText") == (100 - tally.BuildingsLeftPercentage()).ToString(CultureInfo.InvariantCulture) + "%", 60 * 3),
+            "the destruction counter lags behind the city");
         int percent = 100 - tally.BuildingsLeftPercentage();
         Assert.True(percent > 0);
-        Assert.Equal(percent.ToString(CultureInfo.InvariantCulture) + "%", Label("DestructionText"));
         Assert.Equal(BuildingsManager.StarsFor(percent), Math.Max(0, tally.lastStars));
         Assert.True(Shared.Vars.money > 0, "the broken buildings paid nothing");
         Assert.True(App.Prefs.GetInt("Money") > storedMoney, "no coins were stored");

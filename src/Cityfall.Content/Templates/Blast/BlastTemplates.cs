@@ -27,11 +27,6 @@ public static class BlastTemplates
     /// <summary>Height of the yellow zone's collider; the impact keeps its y scale at 1.</summary>
     public const float YellowZoneHeight = 160f;
 
-    private static PixelImage? s_dot;
-    private static PixelImage? s_smoke;
-    private static PixelImage DotTexture => s_dot ??= ProceduralTextures.SoftDot();
-    private static PixelImage SmokeTexture => s_smoke ??= ProceduralTextures.Smoke(23);
-
     /// <summary>The red zone: a trigger box tagged "R_ExpZone" drawn as a white-hot flash.</summary>
     public static Template RedZone() => Template.Create("RedZone", root =>
     {
@@ -60,39 +55,16 @@ public static class BlastTemplates
         root.Tag = "Fire";
         root.AddComponent<FirePhys>();
         Trigger(root, new Vector3(2f, 2f, 2f));
-        var flames = Emitter(root, "Flames", new Vector3(0f, 0.3f, 0f));
-        flames.Rate = 30f; flames.MinLife = 0.4f; flames.MaxLife = 0.9f; flames.MinSpeed = 1.5f; flames.MaxSpeed = 3.5f; flames.Spread = 18f;
-        flames.StartSize = 2.2f; flames.EndSize = 0.5f; flames.ShapeRadius = 0.8f; flames.Gravity = -0.2f;
-        flames.StartColor = new Color(1f, 0.75f, 0.3f, 1f); flames.EndColor = new Color(1f, 0.2f, 0.05f, 0f);
-        flames.Additive = true; flames.Texture = DotTexture; flames.MaxParticles = 60;
-        var smoke = Emitter(root, "Smoke", new Vector3(0f, 2f, 0f));
-        smoke.Rate = 6f; smoke.MinLife = 2f; smoke.MaxLife = 3.5f; smoke.MinSpeed = 1f; smoke.MaxSpeed = 2f; smoke.Spread = 20f;
-        smoke.StartSize = 1.5f; smoke.EndSize = 5f; smoke.Gravity = -0.05f;
-        smoke.StartColor = new Color(0.2f, 0.18f, 0.16f, 0.55f); smoke.EndColor = new Color(0.3f, 0.28f, 0.26f, 0f);
-        smoke.Texture = SmokeTexture; smoke.MaxParticles = 30; smoke.SortingOrder = -1;
+        Particles.Add(root, "Flames", new Vector3(0f, 0.3f, 0f), ParticleLooks.FireObjectFlames);
+        Particles.Add(root, "Smoke", new Vector3(0f, 2f, 0f), ParticleLooks.FireObjectSmoke);
     });
 
     /// <summary>The bunker buster's end blast: earth and fire thrown up from the drill hole; it removes itself when done.</summary>
     public static Template BunkerBusterEnd() => Template.Create("BBEnd1", root =>
     {
-        var burst = Emitter(root, "Burst", new Vector3(0f, 1f, 0f));
-        burst.Rate = 0f; burst.Burst = 60; burst.Duration = 0.1f; burst.MinLife = 0.6f; burst.MaxLife = 1.4f;
-        burst.MinSpeed = 10f; burst.MaxSpeed = 22f; burst.Spread = 35f; burst.Drag = 1.5f; burst.ShapeRadius = 2f;
-        burst.StartSize = 5f; burst.EndSize = 10f;
-        burst.StartColor = new Color(1f, 0.8f, 0.4f, 1f); burst.EndColor = new Color(0.8f, 0.2f, 0.05f, 0f);
-        burst.Additive = true; burst.Texture = DotTexture;
-        var earth = Emitter(root, "Earth", new Vector3(0f, 1f, 0f));
-        earth.Rate = 0f; earth.Burst = 50; earth.Duration = 0.1f; earth.MinLife = 1.5f; earth.MaxLife = 2.8f;
-        earth.MinSpeed = 12f; earth.MaxSpeed = 28f; earth.Spread = 30f; earth.Gravity = 1.5f; earth.ShapeRadius = 3f;
-        earth.StartSize = 1.2f; earth.EndSize = 0.8f;
-        earth.StartColor = new Color(0.4f, 0.28f, 0.16f, 1f); earth.EndColor = new Color(0.35f, 0.25f, 0.15f, 0f);
-        earth.Texture = SmokeTexture;
-        var dust = Emitter(root, "Dust", new Vector3(0f, 4f, 0f));
-        dust.Rate = 0f; dust.Burst = 30; dust.Duration = 0.1f; dust.MinLife = 3f; dust.MaxLife = 5f;
-        dust.MinSpeed = 3f; dust.MaxSpeed = 8f; dust.Spread = 80f; dust.Drag = 0.8f; dust.ShapeRadius = 4f;
-        dust.StartSize = 8f; dust.EndSize = 22f;
-        dust.StartColor = new Color(0.45f, 0.36f, 0.26f, 0.75f); dust.EndColor = new Color(0.45f, 0.36f, 0.26f, 0f);
-        dust.Texture = SmokeTexture; dust.SortingOrder = -1;
+        Particles.Add(root, "Burst", new Vector3(0f, 1f, 0f), ParticleLooks.BunkerBurst);
+        Particles.Add(root, "Earth", new Vector3(0f, 1f, 0f), ParticleLooks.ThrownEarth);
+        Particles.Add(root, "Dust", new Vector3(0f, 4f, 0f), ParticleLooks.EarthDust);
         root.AddComponent<EffectCleanup>();
     });
 
@@ -111,13 +83,6 @@ public static class BlastTemplates
         var box = root.AddComponent<BoxCollider>();
         box.Size = size;
         box.IsTrigger = true;
-    }
-
-    private static ParticleEmitter Emitter(Entity parent, string name, Vector3 position)
-    {
-        var child = parent.CreateChild(name);
-        child.Transform.LocalPosition = position;
-        return child.AddComponent<ParticleEmitter>();
     }
 
     /// <summary>A flat ring in the x-z plane facing up, from <paramref name="inner"/> to <paramref name="outer"/> radius.</summary>

@@ -96,6 +96,22 @@ public static class ProceduralTextures
         return tex;
     }
 
+    /// <summary>A thin upright line, soft at its sides and fading to its ends: rain drops on upright particles.</summary>
+    public static PixelImage Streak(int size = 64)
+    {
+        var tex = new PixelImage(size, size, "Streak");
+        float c = (size - 1) * 0.5f, halfWidth = size / 20f;
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float across = MathX.Clamp01(1f - MathF.Abs(x - c) / halfWidth);
+                float along = MathX.Clamp01(1f - MathF.Abs(y - c) / c);
+                tex.SetPixel(x, y, new Color(1f, 1f, 1f, across * MathF.Sqrt(along)));
+            }
+        tex.MarkChanged();
+        return tex;
+    }
+
     /// <summary>A puff of smoke: a soft dot broken up by noise, for smoke and dust particles.</summary>
     public static PixelImage Smoke(int seed, int size = 64)
     {

@@ -46,6 +46,9 @@ public sealed class ParticleEmitter : Behaviour
     /// <summary>Radius of the ball around the entity in which particles are born.</summary>
     public float ShapeRadius { get; set; }
 
+    /// <summary>The birth ball's height as a share of its radius: 1, the default, is a ball; near 0 a flat disc (rain over a city).</summary>
+    public float ShapeHeight { get; set; } = 1f;
+
     public float StartSize { get; set; } = 1f;
     public float EndSize { get; set; } = 2f;
     public Color StartColor { get; set; } = Color.White;
@@ -64,6 +67,9 @@ public sealed class ParticleEmitter : Behaviour
     public bool Additive { get; set; }
 
     public int SortingOrder { get; set; }
+
+    /// <summary>Turns each particle by a random angle when it is born; off, every particle stays upright on screen (rain streaks).</summary>
+    public bool RandomSpin { get; set; } = true;
 
     public bool IsPlaying => _playing;
 
@@ -145,14 +151,14 @@ public sealed class ParticleEmitter : Behaviour
     private Particle Spawn(Vector3 origin, Quaternion rotation)
     {
         var dir = Vector3.Transform(ConeDirection(), rotation);
-        var offset = ShapeRadius > 0f ? InsideBall() * ShapeRadius : Vector3.Zero;
+        var offset = ShapeRadius > 0f ? InsideBall() * new Vector3(ShapeRadius, ShapeRadius * ShapeHeight, ShapeRadius) : Vector3.Zero;
         return new Particle
         {
             Position = origin + offset,
             Velocity = dir * Between(MinSpeed, MaxSpeed),
             Life = MathF.Max(0.01f, Between(MinLife, MaxLife)),
             SizeFactor = Between(0.75f, 1.25f),
-            Spin = Between(0f, MathF.Tau),
+            Spin = RandomSpin ? Between(0f, MathF.Tau) : 0f,
         };
     }
 

@@ -42,6 +42,11 @@ public sealed class BuildingDestroyScript : Behaviour
     // Reused by every ignition.
     [NotCopied] private readonly List<Renderer> _renderers = new();
 
+    // The yellow zone whose contact is being handled: the debris blast centres on it, not on
+    // whichever yellow zone a look-up finds (a gas station's lasting zone far away, or right next
+    // to the debris). The red zone and a burning time push nothing.
+    [NotCopied] private Entity? _zone;
+
     protected override void OnCreated() => buildings = FindWithTag("BuildingsEmpty");
 
     protected override void OnFirstFrame()
@@ -55,9 +60,11 @@ public sealed class BuildingDestroyScript : Behaviour
     {
         if (destroyed) return;
         var other = contact.OtherEntity;
-        if (other.CompareTag(explosionYellowTag)) BreakBuilding();
+        _zone = other.CompareTag(explosionYellowTag) ? other : null;
+        if (_zone is not null) BreakBuilding();
         else if (other.CompareTag(explosionRedTag)) DestroyBuilding();
         else if (other.CompareTag("Fire")) IgniteBuilding();
+        _zone = null;
     }
 
     /// <summary>A fire contact: pays the reward; the first one that finds a box and a fire template sets the building burning.</summary>
@@ -106,7 +113,7 @@ public sealed class BuildingDestroyScript : Behaviour
     {
         if (destroyed) return;
         destroyed = true;
-        GameState.money += 4 * moneyReward;
+        GameState.money = StoredProgress.AddMoney(GameState.money, 4 * moneyReward);
         // Not stored now: it goes with the next saving of money, or when the city is left.
         DestroyedCoinsSaver.For(Container).MarkUnsaved();
         SpawnDebris();
@@ -136,7 +143,7 @@ public sealed class BuildingDestroyScript : Behaviour
     {
         var template = Require(debrisPrefab);
         var debris = Spawn(template, Transform.Position + spawnOffset, MathX.Euler(new Vector3(-90f, 0f, 0f)));
-        debris.GetComponent<DestructibleExplosion>()?.Boom();
+        debris.GetComponent<DestructibleExplosion>()?.Boom(_zone);
     }
 
     public void SpawnBroken()
@@ -194,7 +201,7 @@ public sealed class BuildingDestroyScript : Behaviour
 
     private void PayAndSave(int coins)
     {
-        GameState.money += coins;
+        GameState.money = StoredProgress.AddMoney(GameState.money, coins);
         RefreshCounter(cdtDva);
         Require(SaveManager.Instance, "the save manager").SaveMoney();
         DestroyedCoinsSaver.Find(buildings)?.MarkSaved();

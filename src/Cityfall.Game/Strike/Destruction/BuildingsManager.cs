@@ -93,10 +93,14 @@ public sealed class BuildingsManager : Behaviour
 
     public int InitialBuildings() => initialBuildingsCount;
 
-    /// <summary>Stores the destruction percentage as the city's best result when it beats the stored one, and flushes the store.</summary>
+    /// <summary>
+    /// Stores the destruction percentage as the city's best result when it beats the stored one,
+    /// and flushes the store. A city without registered buildings has destroyed nothing and stores nothing.
+    /// </summary>
     public void SaveBestResult()
     {
         int percent = 100 - BuildingsLeftPercentage();
+        if (initialBuildingsCount == 0) return;
         string key = BestResultKey + GameState.citySelected.ToString(CultureInfo.InvariantCulture);
         int stored = Prefs.GetInt(key, 0);
         if (percent <= stored) return;

@@ -6,8 +6,9 @@ namespace Cityfall.Game;
 /// <summary>
 /// A broken tower's collapse. Before its first frame it lays the collapse parts under the
 /// building container and puts the broken top in its place; from then on the top sinks, drifts
-/// and tilts ever faster until it has tipped over by 80 degrees. In that frame a landing copy is
-/// dropped 40 units away along the fall and the building shadows are projected again, once.
+/// and tilts ever faster until it has tipped over by 80 degrees. In that frame it comes down flat,
+/// a landing copy is dropped 40 units away in the direction it leans, where it comes down, and the
+/// building shadows are projected again, once.
 /// </summary>
 public sealed class SkyscraperScript : Behaviour
 {
@@ -77,10 +78,10 @@ public sealed class SkyscraperScript : Behaviour
     private void TippedOver()
     {
         touchingGrass = true;
+        LayFlat(brokenTop!.Transform);
         if (!spawned)
         {
-            var n = new Vector3(fallDirection.X, 0f, fallDirection.Z);
-            n = n.Length() > 1e-5f ? Vector3.Normalize(n) : Vector3.Zero;
+            var n = LandingDirection();
             var landing = new Vector3(startPosition.X + n.X * LandingDistance, 0f, startPosition.Z + n.Z * LandingDistance);
             Spawn(Require(spawnPrefab), landing, Quaternion.Identity);
             spawned = true;
@@ -89,5 +90,29 @@ public sealed class SkyscraperScript : Behaviour
         if (shadowGenerated) return;
         Require(fsg, "the building container's shadow generator").GenerateShadows();
         shadowGenerated = true;
+    }
+
+    // Tipped over by 80 degrees, the top's far end still stands a sixth of its height up: seen from
+    // the camera, a tower lying away from it would look stuck mid-fall. It comes down the rest of the way.
+    private static void LayFlat(Transform top)
+    {
+        var up = top.Up;
+        var lean = new Vector3(up.X, 0f, up.Z);
+        if (lean.Length() <= 1e-5f) return;
+        lean = Vector3.Normalize(lean);
+        var axis = Vector3.Cross(up, lean);
+        if (axis.Length() <= 1e-6f) return;
+        float angle = MathF.Acos(Math.Clamp(Vector3.Dot(up, lean), -1f, 1f));
+        top.Rotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), angle) * top.Rotation);
+    }
+
+    // The turn grows alike about x and z whatever the drawn direction, so the top seldom comes
+    // down along that direction: the landing follows the lean itself.
+    private Vector3 LandingDirection()
+    {
+        var up = brokenTop!.Transform.Up;
+        var lean = new Vector3(up.X, 0f, up.Z);
+        if (lean.Length() <= 1e-5f) lean = new Vector3(fallDirection.X, 0f, fallDirection.Z);
+        return lean.Length() > 1e-5f ? Vector3.Normalize(lean) : Vector3.Zero;
     }
 }

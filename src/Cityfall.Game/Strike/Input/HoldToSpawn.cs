@@ -51,6 +51,8 @@ public sealed partial class HoldToSpawn : Behaviour
     private BombStats Catalogue => Require(bombStats);
     private static Sounds Audio => Sounds.Instance ?? throw new InvalidOperationException("There is no audio service.");
 
+    // The charges come before the condition line and the next sky: a city whose line fails to
+    // show must still be playable.
     protected override void OnFirstFrame()
     {
         var audio = Audio;
@@ -58,17 +60,9 @@ public sealed partial class HoldToSpawn : Behaviour
         audio.StopLoop(SoundNames.RainLoop);
         audio.StopLoop(SoundNames.CricketLoop);
         var state = GameState;
+        SetCharges(state);
         (condText ?? throw new InvalidOperationException($"{this}: condText is not set.")).UpdateConditionText(state.skybox);
         RandomizeWeather();
-        state.flareCount = Catalogue.GetStartCharges(state.bombSelected);
-        var bomb = Catalogue.GetBomb(state.bombSelected);
-        lodModel = bomb?.lodBombModel;
-        rocketLaunchSound = bomb?.rocketLaunchSound;
-        bombType = Catalogue.GetBombType(state.bombSelected);
-        rocketsLeft = Catalogue.GetStartCharges(state.bombSelected);
-        RefreshChargesCounter();
-        Log.Info("Количество флейров: " + state.flareCount.ToString(CultureInfo.InvariantCulture));
-        Log.Info("Количество ракет: " + rocketsLeft.ToString(CultureInfo.InvariantCulture));
     }
 
     protected override void OnFrame()
@@ -90,17 +84,19 @@ public sealed partial class HoldToSpawn : Behaviour
         if (Input.PointerWentUp) ResetHold();
     }
 
-    /// <summary>Saves the best result, then loads this city again. No sound, curtain or advertisement.</summary>
+    /// <summary>Saves the best result, stops the radiation loop, then loads this city again. No sound, curtain or advertisement.</summary>
     public void Restart()
     {
         Tally.SaveBestResult();
+        StopRadiationLoop();
         App.LoadScene(Scene.Name);
     }
 
-    /// <summary>Saves the best result, then loads the menu. No sound, curtain or advertisement.</summary>
+    /// <summary>Saves the best result, stops the radiation loop, then loads the menu. No sound, curtain or advertisement.</summary>
     public void GoToMenu()
     {
         Tally.SaveBestResult();
+        StopRadiationLoop();
         App.LoadScene(SceneNames.Menu);
     }
 
@@ -148,6 +144,22 @@ public sealed partial class HoldToSpawn : Behaviour
     private static readonly string[] s_clearSkies = { "sunny", "sunny", "night", "sunset" };
 
     private BuildingsManager Tally => Require(buildingsManager);
+
+    private void SetCharges(Vars state)
+    {
+        state.flareCount = Catalogue.GetStartCharges(state.bombSelected);
+        var bomb = Catalogue.GetBomb(state.bombSelected);
+        lodModel = bomb?.lodBombModel;
+        rocketLaunchSound = bomb?.rocketLaunchSound;
+        bombType = Catalogue.GetBombType(state.bombSelected);
+        rocketsLeft = Catalogue.GetStartCharges(state.bombSelected);
+        RefreshChargesCounter();
+        Log.Info("Количество флейров: " + state.flareCount.ToString(CultureInfo.InvariantCulture));
+        Log.Info("Количество ракет: " + rocketsLeft.ToString(CultureInfo.InvariantCulture));
+    }
+
+    // The loop survives scene loads with the audio service; nothing else would ever stop it.
+    private static void StopRadiationLoop() => Audio.StopLoop(SoundNames.Geiger);
 
     private bool MayTurnCloudy(int cityIndex) => (uint)cityIndex < (uint)cloudyCities.Length && cloudyCities[cityIndex];
 

@@ -132,4 +132,21 @@ public sealed class BuildingDamageTests
         // -90 degrees about x turns the template's forward straight up.
         Assert.True(Vector3.Distance(Vector3.UnitY, debris.Transform.Forward) < 1e-5f);
     }
+    [Fact]
+    public void The_debris_blast_centres_on_the_zone_that_broke_the_building_not_on_a_lasting_zone_elsewhere()
+    {
+        using var block = new BuildingBlock();
+        var lasting = block.App.ActiveScene.CreateEntity("GasStationZone");
+        lasting.Tag = "Y_ExpZone";
+        lasting.Transform.Position = new Vector3(80f, 0f, 80f);
+        lasting.Transform.LocalScale = new Vector3(75f, 1f, 75f);
+        block.TouchAll("Y");
+        block.Host.RunFrame();
+
+        var pieces = new List<Rigidbody>();
+        block.Roots("Debris")[0].GetComponentsInChildren(pieces);
+        Assert.Equal(3, pieces.Count);
+        foreach (var piece in pieces)
+            Assert.InRange(piece.Velocity.Length(), 5f, DestructibleExplosion.MaxPieceSpeed + 1f);
+    }
 }

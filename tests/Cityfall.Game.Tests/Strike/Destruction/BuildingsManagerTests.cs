@@ -51,16 +51,19 @@ public sealed class BuildingsManagerTests
     }
 
     [Fact]
-    public void With_nothing_registered_the_city_counts_as_destroyed_without_any_stars()
+    public void With_nothing_registered_the_city_counts_as_destroyed_without_any_stars_and_stores_no_best_result()
     {
         var prefs = new MemoryPrefs();
+        prefs.SetInt("CITY_BEST_0", 40);
         using var city = new StrikeScene(buildings: 0, prefs: prefs);
+        int flushes = prefs.FlushCount;
 
         Assert.Equal(0, city.Tally.BuildingsLeftPercentage());
         Assert.Equal(-1, city.Tally.lastStars);
         Assert.Equal(0, city.LogCount("ChangeStars(0)"));
         city.Tally.SaveBestResult();
-        Assert.Equal(100, prefs.GetInt("CITY_BEST_0"));
+        Assert.Equal(40, prefs.GetInt("CITY_BEST_0"));
+        Assert.Equal(flushes, prefs.FlushCount);
     }
 
     [Fact]

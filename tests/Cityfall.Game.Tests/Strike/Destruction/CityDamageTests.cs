@@ -34,7 +34,8 @@ public sealed class CityDamageTests : IDisposable
         Assert.Equal(1, stations);
 
         // A yellow zone on one building: it breaks, pays twice its reward at once and the coin counter counts up to it.
-        var building = container.Transform.GetChild(0).Entity;
+        // Not a tower, whose toppling top would break more.
+        var building = container.Transform.Children.First(c => c.Entity.GetComponent<BuildingDestroyScript>() is { isSkyscraper: false }).Entity;
         int reward = building.GetComponent<BuildingDestroyScript>()!.moneyReward;
         var zone = _host.App.ActiveScene.CreateEntity("Zone");
         zone.Tag = "Y_ExpZone";

@@ -61,8 +61,13 @@ public sealed class CollapseAndPropTests
         var at = landing[0].Transform.Position;
         Assert.Equal(0f, at.Y);
         var start = new Vector2(100f, -50f);
-        float distance = Vector2.Distance(start, new Vector2(at.X, at.Z));
-        Assert.Equal(x == 0f && z == 0f ? 0f : 40f, distance, 3);
+        var offset = new Vector2(at.X, at.Z) - start;
+        Assert.Equal(40f, offset.Length(), 3);
+        // Where the top comes down: along its lean, lying flat on the ground.
+        var up = Roots(scene, "Top")[0].Transform.Up;
+        Assert.True(MathF.Abs(up.Y) < 1e-3f, $"the top still leans up at {up}");
+        var lean = Vector2.Normalize(new Vector2(up.X, up.Z));
+        Assert.True(Vector2.Dot(lean, offset / 40f) > 0.9999f, $"landing towards {offset / 40f}, the top leans towards {lean}");
         if (x == 0f && z == 0f)
         {
             // No drift: the top only sinks, 0.2 units a second, while it turns about x and z alike.
@@ -79,6 +84,22 @@ public sealed class CollapseAndPropTests
         Assert.Equal(1, scene.LogCount(SkyscraperScript.FellLine));
         // The one rebuild gave the collapse parts their shadow.
         Assert.NotNull(tower.collapseParts.FindChild(FakeShadowGenerator.ShadowName));
+    }
+
+    [Fact]
+    public void Whatever_direction_is_drawn_the_landing_lies_where_the_top_comes_down()
+    {
+        for (int k = 0; k < 24; k++)
+        {
+            float a = k * MathF.Tau / 24f;
+            var (scene, tower, _) = Tower(0.5f * MathF.Cos(a), 0.5f * MathF.Sin(a));
+            using var _ = scene;
+            scene.Host.RunUntil(() => tower.touchingGrass, 1200);
+            var up = tower.brokenTop!.Transform.Up;
+            var at = Roots(scene, "Landing")[0].Transform.Position;
+            var towards = Vector2.Normalize(new Vector2(at.X - 100f, at.Z + 50f));
+            Assert.True(Vector2.Dot(Vector2.Normalize(new Vector2(up.X, up.Z)), towards) > 0.9999f, $"direction {k}");
+        }
     }
 
     [Theory]
@@ -143,6 +164,48 @@ public sealed class CollapseAndPropTests
         Assert.Equal(new Vector3(5f, 0.2f, 5f), copy.Position);
         // Laid flat: its local y points along the ground.
         Assert.True(MathF.Abs(copy.Up.Y) < 1e-4f);
+    }
+
+    [Fact]
+    public void A_replacement_that_can_be_replaced_itself_reacts_to_a_later_zone_but_not_to_the_one_that_made_it()
+    {
+        Counted.Made = 0;
+        var wreck = Template.Create("Wreck", e =>
+        {
+            e.AddComponent<Counted>();
+            e.AddComponent<BoxCollider>().Size = Vector3.One;
+            e.AddComponent<DestroyScript>().replacedByYellowZone = true;
+        });
+        wreck.Root.GetComponent<DestroyScript>()!.prefabByYellowZonePrefab = wreck;
+        using var scene = new EffectScene((s, _) =>
+        {
+            var prop = s.CreateEntity("Kiosk");
+            prop.AddComponent<BoxCollider>().Size = Vector3.One;
+            var flags = prop.AddComponent<DestroyScript>();
+            flags.replacedByYellowZone = true;
+            flags.prefabByYellowZonePrefab = wreck;
+        });
+        var first = YellowZoneAt(scene, Vector3.Zero);
+        scene.Host.RunFrames(30);
+        Assert.Equal(1, Counted.Made);
+        Assert.Single(Roots(scene, "Wreck"));
+
+        scene.Scene.Remove(first);
+        YellowZoneAt(scene, Vector3.Zero);
+        scene.Host.RunFrames(30);
+        Assert.Equal(2, Counted.Made);
+        Assert.Single(Roots(scene, "Wreck"));
+    }
+
+    private static Entity YellowZoneAt(EffectScene scene, Vector3 at)
+    {
+        var blast = scene.Scene.CreateEntity("Zone");
+        blast.Tag = "Y_ExpZone";
+        blast.Transform.Position = at;
+        var box = blast.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(4f, 4f, 4f);
+        return blast;
     }
 
     [Fact]

@@ -14,6 +14,8 @@ public sealed class DamageContentTests : IDisposable
     private readonly List<Entity> _houses = new();
     private Entity _station = null!;
     private WeatherManager _weather = null!;
+    private readonly Material _walls = new("Walls");
+    private static readonly Color s_brick = new(0.72f, 0.42f, 0.32f);
 
     public DamageContentTests()
     {
@@ -51,7 +53,10 @@ public sealed class DamageContentTests : IDisposable
             var house = _container.CreateChild($"House{i}");
             house.Tag = "Build";
             house.Transform.Position = new Vector3(i * 16f, size.Y * 0.5f, 0f);
-            house.AddComponent<MeshRenderer>().Mesh = Primitives.Box(size);
+            var body = house.AddComponent<MeshRenderer>();
+            body.Mesh = Primitives.Box(size);
+            body.Mesh.Colors = Enumerable.Repeat(s_brick, body.Mesh.VertexCount).ToArray();
+            body.SharedMaterial = _walls;
             house.AddComponent<BoxCollider>().Size = size;
             _houses.Add(house);
         }
@@ -61,14 +66,15 @@ public sealed class DamageContentTests : IDisposable
         foreach (var building in _container.GetComponentsInChildren<BuildingDestroyScript>()) building.vars = _audio.Vars;
     }
 
-    private void Zone(string tag, Vector3 at)
+    private void Zone(string tag, Vector3 at, float scale = 1f)
     {
         var zone = Scene.CreateEntity(tag);
         zone.Tag = tag;
         zone.Transform.Position = at;
+        zone.Transform.LocalScale = new Vector3(scale, 1f, scale);
         var box = zone.AddComponent<BoxCollider>();
         box.IsTrigger = true;
-        box.Size = new Vector3(2f, 200f, 2f);
+        box.Size = new Vector3(2f / scale, 200f, 2f / scale);
     }
 
     private List<Rigidbody> DebrisBodies()
@@ -94,14 +100,16 @@ public sealed class DamageContentTests : IDisposable
         {
             var y = b.Transform.Position.Y;
             Assert.InRange(y, -0.5f, 8f);
-            Assert.True(b.Velocity.Length() < 0.5f, $"still moving at {b.Velocity}, at {b.Transform.Position}");
+            // Asleep is at rest, whatever speed below the sleep speed it kept when it fell asleep.
+            Assert.True(b.IsSleeping || b.Velocity.Length() < 0.5f, $"still moving at {b.Velocity}, at {b.Transform.Position}");
         }
     }
 
     [Fact]
     public void A_yellow_zone_pushes_the_debris_out_a_sensible_way_and_leaves_rubble_with_its_shadow()
     {
-        Zone("Y_ExpZone", _houses[0].Transform.Position + new Vector3(-3f, 0f, 0f));
+        // As wide as a strike's shockwave (scale 20), reaching only the first house.
+        Zone("Y_ExpZone", _houses[0].Transform.Position + new Vector3(-3f, 0f, 0f), 20f);
         _audio.Host.RunFrame();
         _audio.Host.RunFrame();
         float fastest = 0f;
@@ -114,6 +122,40 @@ public sealed class DamageContentTests : IDisposable
         _audio.Host.RunFrame();
         Assert.NotNull(remains!.FindChild("ProjectedShadow"));
         Assert.Same(_weather.shadowMat, remains.FindChild("ProjectedShadow")!.GetComponent<MeshRenderer>()!.SharedMaterial);
+    }
+
+    [Fact]
+    public void A_broken_building_falls_as_pieces_of_its_own_walls_in_its_own_dust_onto_rubble_on_the_ground()
+    {
+        var house = _houses[1]; // 20 high, 10 by 10
+        Zone("Y_ExpZone", house.Transform.Position + new Vector3(0f, 0f, -6f));
+        _audio.Host.RunFrame();
+
+        var pieces = DebrisBodies();
+        Assert.InRange(pieces.Count, 4, 12);
+        float highest = 0f;
+        foreach (var piece in pieces)
+        {
+            var look = piece.Entity.GetComponent<MeshRenderer>()!;
+            Assert.Same(_walls, look.SharedMaterial);
+            var c = look.Mesh!.Colors[0];
+            Assert.True(MathF.Abs(c.R - s_brick.R) < 0.1f && MathF.Abs(c.G - s_brick.G) < 0.1f && MathF.Abs(c.B - s_brick.B) < 0.1f, $"a piece in {c}");
+            highest = MathF.Max(highest, piece.Transform.Position.Y);
+        }
+        // The pieces stand in the building's shape as it goes, up to its top storey.
+        Assert.True(highest > 12f, $"the highest piece starts at {highest}");
+        var debris = pieces[0].Entity.Parent!;
+        _audio.Host.RunFrame();
+        var dust = debris.FindChild("Dust")!.GetComponent<ParticleEmitter>()!;
+        Assert.True(dust.ParticleCount > 0);
+        Assert.True(Vector3.Dot(dust.Transform.Up, Vector3.UnitY) > 0.99f, "the dust rises");
+        Assert.NotNull(debris.FindChild("Smoke")!.GetComponent<ParticleEmitter>());
+
+        var rubble = _container.FindChild("Remains")!.GetComponentInChildren<MeshRenderer>()!;
+        Assert.Same(_walls, rubble.SharedMaterial);
+        var bounds = rubble.Mesh!.Bounds.Transformed(rubble.Transform.LocalToWorld);
+        Assert.InRange(bounds.Min.Y, -1f, 0.1f); // tumbled chunks sink into the ground a little
+        Assert.True(bounds.Max.Y < 8f, $"the rubble stands {bounds.Max.Y} high, like a building");
     }
 
     [Fact]

@@ -70,4 +70,19 @@ public sealed class GasStationAndCoinTests
         block.App.Quit();
         Assert.Equal(40, block.StoredMoney);
     }
+    [Theory]
+    // balance before, contact, balance after and stored (-1: nothing stored)
+    [InlineData(int.MaxValue - 5, "Y", StoredProgress.MaxMoney, StoredProgress.MaxMoney)]
+    [InlineData(StoredProgress.MaxMoney - 5, "F", StoredProgress.MaxMoney, StoredProgress.MaxMoney)]
+    [InlineData(StoredProgress.MaxMoney - 30, "R", StoredProgress.MaxMoney, -1)]
+    [InlineData(StoredProgress.MaxMoney - 50, "Y", StoredProgress.MaxMoney - 30, StoredProgress.MaxMoney - 30)]
+    public void Rewards_stop_at_the_most_coins_a_store_may_hold_instead_of_wrapping_negative(int before, string contact, int after, int stored)
+    {
+        using var block = new BuildingBlock();
+        block.Vars.money = before;
+        block.TouchAll(contact);
+
+        Assert.Equal(after, block.Vars.money);
+        Assert.Equal(stored, block.StoredMoney);
+    }
 }

@@ -160,4 +160,34 @@ public sealed class HoldToSpawnTests
         city.Host.RunFrame();
         Assert.Equal(SceneNames.Menu, city.App.ActiveScene.Name);
     }
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Both_exits_stop_the_radiation_loop_that_would_outlive_the_city(bool restart)
+    {
+        using var city = new StrikeScene();
+        Sounds.Instance!.PlayLoop(SoundNames.Geiger, 0.5f);
+        Assert.Contains(city.App.Audio.Playing, v => v.Loop && v.ClipName == SoundNames.Geiger);
+
+        if (restart) city.Hold.Restart();
+        else city.Hold.GoToMenu();
+        city.Host.RunFrame();
+
+        Assert.DoesNotContain(city.App.Audio.Playing, v => v.ClipName == SoundNames.Geiger);
+        Assert.False(Sounds.Instance!.loopSources.ContainsKey(SoundNames.Geiger));
+    }
+    [Fact]
+    public void A_condition_line_that_fails_to_show_leaves_the_charges_set_and_the_city_playable()
+    {
+        using var city = new StrikeScene(bomb: 0, charges: 3, configure: s =>
+        {
+            s.App.RethrowHookExceptions = false;
+            s.Hold.condText = null;
+        });
+
+        Assert.Contains(city.App.Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("condText"));
+        Assert.Equal(3, city.Vars.flareCount);
+        Assert.Equal(3, city.Hold.rocketsLeft);
+        Assert.False(city.Banner.ActiveSelf);
+    }
 }

@@ -12,7 +12,8 @@ public sealed class UIFadeAndDestroy : Behaviour
 
     protected override void OnFirstFrame()
     {
-        canvasGroup = Entity.GetComponent<CanvasGroup>() ?? throw new InvalidOperationException($"{this}: the element carries no shared alpha.");
+        canvasGroup = Entity.GetComponent<CanvasGroup>();
+        if (BrokenEffect.IsMissing(this, canvasGroup, "the element carries no shared alpha")) return;
         canvasGroup.Alpha = 1f;
     }
 

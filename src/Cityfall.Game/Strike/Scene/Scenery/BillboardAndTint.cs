@@ -21,7 +21,8 @@ public sealed class BillboardAndTint : Behaviour
 
     protected override void OnFirstFrame()
     {
-        sr = Entity.GetComponent<SpriteRenderer>() ?? throw new InvalidOperationException($"{this}: the object carries no sprite.");
+        sr = Entity.GetComponent<SpriteRenderer>();
+        if (BrokenEffect.IsMissing(this, sr, "the object carries no sprite")) return;
         sr.SortingOrder = SortingOrderOnTop;
         targetCamera ??= Camera.Main(App);
         sr.Color = startColor;

@@ -18,8 +18,11 @@ public sealed class NukeScript : Behaviour
     public float speedY = -0.3f;
     public float time;
 
-    protected override void OnFirstFrame() =>
-        rend = Entity.GetComponent<Renderer>() ?? throw new InvalidOperationException($"{this}: the object carries no renderer.");
+    protected override void OnFirstFrame()
+    {
+        rend = Entity.GetComponent<Renderer>();
+        BrokenEffect.IsMissing(this, rend, "the object carries no renderer");
+    }
 
     protected override void OnFrame()
     {

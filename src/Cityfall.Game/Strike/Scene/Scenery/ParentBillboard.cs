@@ -5,8 +5,8 @@ namespace Cityfall.Game;
 
 /// <summary>
 /// Turns every tree of its group upright toward the camera, about the vertical only, after each
-/// frame's updates. The trees are the group's children when it starts; the pass stops at the
-/// first tree that is gone, so the trees after it keep the turn they had.
+/// frame's updates. The trees are the group's children when it starts; a tree that is gone is
+/// skipped, and the others keep turning.
 /// </summary>
 public sealed class ParentBillboard : Behaviour
 {
@@ -28,7 +28,7 @@ public sealed class ParentBillboard : Behaviour
         for (int i = 0; i < trees.Length; i++)
         {
             var tree = trees[i];
-            if (tree is null || !tree.IsAlive) return;
+            if (tree is null || !tree.IsAlive) continue;
             var p = tree.Transform.Position;
             var d = new Vector3(c.X - p.X, 0f, c.Z - p.Z);
             float lengthSquared = d.X * d.X + d.Z * d.Z;

@@ -30,10 +30,17 @@ public sealed class RadScript : Behaviour
         }
     }
 
-    /// <summary>One wing: on at full opacity, then fading linearly to nothing.</summary>
+    /// <summary>One wing: on at full opacity, then fading linearly to nothing; a fade of no length (0 or less, or not a number) is one frame on.</summary>
     public IEnumerator FlashWing(Image wing)
     {
         wing.Alpha = 1f;
+        if (!(fadeDuration > 0f))
+        {
+            // Without a wait here the round of wings would go on for ever inside one frame.
+            yield return Wait.Frame;
+            wing.Alpha = 0f;
+            yield break;
+        }
         float t = 0f;
         while (t < fadeDuration)
         {

@@ -5,7 +5,8 @@ namespace Cityfall.Game;
 
 /// <summary>
 /// An ambient car that drives its route back and forth whenever the traffic manager ticks it,
-/// lights its headlights at night and honks now and then.
+/// lights its headlights at night and honks now and then. It reads the sky when it is created,
+/// before the city's start draws the sky of the next visit.
 /// </summary>
 public sealed class CarAI : Behaviour
 {
@@ -22,11 +23,14 @@ public sealed class CarAI : Behaviour
 
     [NotCopied] private bool _warnedNoSounds;
 
-    protected override void OnCreated() => cachedTransform = Transform;
+    protected override void OnCreated()
+    {
+        cachedTransform = Transform;
+        SwitchHeadlight();
+    }
 
     protected override void OnFirstFrame()
     {
-        SwitchHeadlight();
         if (routeParent is not null) points = ChildrenOf(routeParent);
         if (points is { Length: >= 2 }) PlaceAtRouteStart(points[0].Position, points[1].Position);
         else if (points is { Length: 1 }) Log.Warning($"{Entity}: a route of one point; the car parks at it.");

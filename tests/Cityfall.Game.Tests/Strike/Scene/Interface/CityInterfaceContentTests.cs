@@ -80,8 +80,13 @@ public sealed class CityInterfaceContentTests : IDisposable
         Assert.False(banner.ActiveSelf);
         banner.SetActive(true);
         host.RunFrames(15);
-        Assert.Equal(text, banner.FindChild("Text")!.GetComponent<Label>()!.Text);
+        var label = banner.FindChild("Text")!.GetComponent<Label>()!;
+        Assert.Equal(text, label.Text);
         Assert.Equal(1f, banner.GetComponent<CanvasGroup>()!.Alpha, 0.01f);
+        // On its plate, outline and all, in either language.
+        float plate = banner.GetComponent<RectTransform>()!.SizeDelta.X;
+        Assert.True(label.PreferredSize.X + 2f * label.OutlineWidth < plate * 0.9f, $"\"{text}\" is {label.PreferredSize.X} wide on a plate of {plate}");
+        Assert.True(label.OutlineWidth > 0f);
     }
 
     [Theory]

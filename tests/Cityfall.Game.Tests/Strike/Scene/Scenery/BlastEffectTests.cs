@@ -88,4 +88,49 @@ public sealed class BlastEffectTests
         if (count == 3) Assert.Equal(new[] { 0, 1, 2, 0, 1, 2 }, lit.GetRange(0, 6));
         Assert.True(wings[0].Color.R == 1f);
     }
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-1f)]
+    [InlineData(float.NaN)]
+    public void A_radiation_sign_without_a_fade_flashes_each_wing_for_a_frame_instead_of_holding_the_game(float fade)
+    {
+        var wings = new Image[2];
+        using var scene = new EffectScene((s, _) =>
+        {
+            var sign = s.CreateEntity("Sign");
+            for (int i = 0; i < wings.Length; i++) wings[i] = sign.CreateChild($"Wing{i}").AddComponent<Image>();
+            var rad = sign.AddComponent<RadScript>();
+            rad.wings = wings;
+            rad.fadeDuration = fade;
+        });
+        var lit = new List<int>();
+        for (int frame = 0; frame < 4; frame++)
+        {
+            scene.Host.RunFrame();
+            lit.Add(wings[0].Alpha == 1f ? 0 : wings[1].Alpha == 1f ? 1 : -1);
+        }
+        Assert.Equal(new[] { 1, 0, 1, 0 }, lit);
+        Assert.DoesNotContain(scene.App.Log.Lines, l => l.Level == LogLevel.Error);
+    }
+    [Theory]
+    [InlineData("mushroom cloud part", "the object carries no renderer")]
+    [InlineData("camera-facing tint", "the object carries no sprite")]
+    [InlineData("fading interface element", "the element carries no shared alpha")]
+    public void An_effect_without_the_part_it_needs_says_so_once_and_removes_itself(string effect, string missing)
+    {
+        Entity broken = null!;
+        using var scene = new EffectScene((s, _) =>
+        {
+            broken = s.CreateEntity("Effect");
+            if (effect == "mushroom cloud part") broken.AddComponent<NukeScript>();
+            else if (effect == "camera-facing tint") broken.AddComponent<BillboardAndTint>();
+            else broken.AddComponent<UIFadeAndDestroy>();
+        });
+        scene.Host.RunFrames(120);
+
+        Assert.False(broken.IsAlive);
+        var error = Assert.Single(scene.App.Log.Lines, l => l.Level == LogLevel.Error);
+        Assert.StartsWith("Effect (", error.Text);
+        Assert.EndsWith(missing + "; the effect removes itself.", error.Text);
+    }
 }

@@ -159,7 +159,7 @@ public sealed class SceneryTests
     }
 
     [Fact]
-    public void Trees_stand_upright_facing_the_camera_and_stop_turning_after_a_removed_one()
+    public void Trees_stand_upright_facing_the_camera_and_keep_turning_when_one_of_them_is_removed()
     {
         var (scene, trees) = Trees(new Vector3(10f, 0f, 0f), new Vector3(-10f, 0f, 5f), new Vector3(0f, 0f, 20f), new Vector3(30f, 0f, 30f), new Vector3(-5f, 0f, -5f));
         using var _ = scene;
@@ -167,12 +167,10 @@ public sealed class SceneryTests
 
         scene.Scene.Remove(trees[1]);
         scene.Host.RunFrame();
-        var kept = new Quaternion[5];
-        for (int i = 2; i < 5; i++) kept[i] = trees[i].Transform.Rotation;
         scene.Camera.Transform.Position = new Vector3(80f, 30f, 60f);
         scene.Host.RunFrames(2);
-        FacesCamera(scene.Camera, trees[0]);
-        for (int i = 2; i < 5; i++) Assert.Equal(kept[i], trees[i].Transform.Rotation);
+        for (int i = 0; i < 5; i++)
+            if (i != 1) FacesCamera(scene.Camera, trees[i]);
     }
 
     [Fact]

@@ -145,6 +145,20 @@ public sealed class TrafficTests
         Assert.Equal(on, city.Cars[0].headlight!.ActiveSelf);
     }
 
+    private sealed class NextSkyDraw : Behaviour
+    {
+        protected override void OnCreated() => App.FindByName("Game state")!.GetComponent<Vars>()!.skybox = "sunny";
+    }
+
+    [Fact]
+    public void Headlights_follow_the_sky_of_this_visit_even_when_the_next_one_is_drawn_before_the_cars_first_frame()
+    {
+        using var city = new TrafficCity(new[] { LongRoad }, skybox: "night",
+            alsoBuild: scene => scene.CreateEntity("Strike input").AddComponent<NextSkyDraw>());
+        Assert.Equal("sunny", city.Cars[0].vars!.skybox);
+        Assert.True(city.Cars[0].headlight!.ActiveSelf);
+    }
+
     // A tick draws a whole number from [0, 2500); 0 and 1 sound the horn.
     [Theory]
     [InlineData(0, 1)]
