@@ -101,7 +101,7 @@ public static class CityWindowScenario
         private static readonly double[] StrikePictureSeconds = { 3.0, 7.0 };
         public readonly List<string> Lines = new();
 
-        private enum Phase { Menu, Loading, CloseUp, QuietWarmup, Quiet, Strike, Settled, SettledCloseUp, Done }
+        private enum Phase { Menu, Loading, CloseUp, QuietWarmup, Quiet, Strike, Settled, SettledCloseUp, RubbleCloseUp, Done }
 
         private Phase _phase = Phase.Menu;
         private int _framesInPhase, _nextStrike, _cityFrames;
@@ -160,7 +160,11 @@ public static class CityWindowScenario
                     Enter(Pictures is null ? Phase.Done : Phase.SettledCloseUp);
                     break;
                 case Phase.SettledCloseUp:
-                    if (CloseUp("settled-close")) Enter(Phase.Done);
+                    if (CloseUp("settled-close")) Enter(Phase.RubbleCloseUp);
+                    break;
+                case Phase.RubbleCloseUp:
+                    if (_framesInPhase == 1) LookAtRubble();
+                    if (CloseUp("settled-rubble")) Enter(Phase.Done);
                     break;
                 case Phase.Done:
                     App.RequestQuit("the bench is done");
@@ -193,6 +197,22 @@ public static class CityWindowScenario
             if (_framesInPhase <= CloseUpFrames) return false;
             rig.targetZoom = _zoomBeforeCloseUp;
             return true;
+        }
+
+        // The camera's rig moves over the remains of a broken building nearest the middle of the city.
+        private void LookAtRubble()
+        {
+            var rig = App.FindWithTag("MainCamera")?.Parent;
+            var buildings = App.FindWithTag("BuildingsEmpty");
+            if (rig is null || buildings is null) return;
+            Entity? nearest = null;
+            for (int i = 0; i < buildings.Transform.ChildCount; i++)
+            {
+                var child = buildings.Transform.GetChild(i).Entity;
+                if (child.Name != "Remains") continue;
+                if (nearest is null || child.Transform.Position.LengthSquared() < nearest.Transform.Position.LengthSquared()) nearest = child;
+            }
+            if (nearest is not null) rig.Transform.Position = nearest.Transform.Position with { Y = 0f };
         }
 
         private void StrikePictureOnTime()
