@@ -19,8 +19,8 @@ public sealed class Interstitial
 
     public string AdUnitId { get; }
 
-    /// <summary>What it shows.</summary>
-    public HouseAd Ad { get; }
+    /// <summary>What it shows: what it loaded with, brought up to date when it is shown.</summary>
+    public HouseAd Ad { get; internal set; }
 
     /// <summary>Raised when a show could not happen (sender, failure details).</summary>
     public event EventHandler<AdError>? FailedToShow;
