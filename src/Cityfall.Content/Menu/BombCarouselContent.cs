@@ -216,19 +216,27 @@ public static class BombCarouselContent
         return button.Entity;
     }
 
-    // The upgrade control: its caption, the price, and arrows scrolling up behind them.
+    // The upgrade control: arrows scrolling up at its left, and its caption and the price in the room
+    // to their right, the caption as large as the longer of its two languages allows.
     private static Entity UpgradeControl(Entity canvas, BSMScript stats, out Label price)
     {
-        var upgrade = Control(canvas, "BombUpgradeButton", new Vector2(430f, ControlsY), new Vector2(380f, 124f), UpgradeColor, "УЛУЧШИТЬ", "UPGRADE", 40f, out var caption);
-        caption.AnchoredPosition = new Vector2(20f, 22f);
-        var arrows = Element(upgrade, "Arrows", new Vector2(0f, 0.5f), new Vector2(52f, 0f), new Vector2(56f, 96f));
+        const float Width = 380f, ArrowsX = 52f, ArrowsWidth = 56f, Gap = 10f, RightMargin = 18f;
+        const string Russian = "УЛУЧШИТЬ", English = "UPGRADE";
+        const float TextLeft = ArrowsX + ArrowsWidth / 2f + Gap, TextWidth = Width - TextLeft - RightMargin;
+        const float TextX = TextLeft + TextWidth / 2f - Width / 2f;
+        var upgrade = Control(canvas, "BombUpgradeButton", new Vector2(430f, ControlsY), new Vector2(Width, 124f), UpgradeColor, Russian, English, 40f, out var caption);
+        caption.AnchoredPosition = new Vector2(TextX, 22f);
+        caption.SizeDelta = new Vector2(TextWidth, caption.SizeDelta.Y);
+        var captionLabel = caption.Entity.GetComponent<Label>()!;
+        captionLabel.FontSize = FittingSize(captionLabel, 40f, TextWidth, Russian, English);
+        var arrows = Element(upgrade, "Arrows", new Vector2(0f, 0.5f), new Vector2(ArrowsX, 0f), new Vector2(ArrowsWidth, 96f));
         var texture = arrows.Entity.AddComponent<TextureImage>();
         texture.Texture = StatsSprites.ScrollingArrows;
         texture.UvRect = new Rect(0f, 0f, 1f, 0.5f);
         texture.RaycastTarget = false;
         arrows.Entity.AddComponent<VerticalScrollUp>();
         arrows.Entity.Transform.SetSiblingIndex(0);
-        price = Text(Element(upgrade, "UpgradePrice", Middle, new Vector2(20f, -26f), new Vector2(320f, 50f)), "", 36f);
+        price = Text(Element(upgrade, "UpgradePrice", Middle, new Vector2(TextX, -26f), new Vector2(TextWidth, 50f)), "", 36f);
         price.Color = new Color(1f, 0.95f, 0.5f);
         upgrade.GetComponent<Button>()!.AddListener(stats, static s => s.ButtonForUpgradingBomb());
         return upgrade;

@@ -46,7 +46,8 @@ public sealed class DailyRewardPanel
         return new DailyRewardPanel { Panel = panel, Group = group, Manager = manager, Claim = claim };
     }
 
-    // Five slots, first day first: a tinted back, the day, a coin, the amount and the checkmark in the corner.
+    // Five slots, first day first: a tinted back, the day, a coin, the amount and the checkmark on the
+    // coin's lower right, clear of the day caption so a claimed day still says which day it was.
     private static void Slots(Entity box, DailyRewardManager manager, Device device)
     {
         int n = s_rewards.Length;
@@ -66,7 +67,7 @@ public sealed class DailyRewardPanel
             Icon(slot, "Coin", Middle, new Vector2(0f, 8f), new Vector2(120f, 120f), MenuArt.Coin);
             manager.rewardTexts[i] = Text(Element(slot, "RewardText", Middle, new Vector2(0f, -98f), new Vector2(240f, 56f)),
                 "$" + s_rewards[i].ToString("N0", device.Culture), 40f);
-            var check = Icon(slot, "Checkmark", Middle, new Vector2(96f, 122f), new Vector2(84f, 84f), MenuArt.Checkmark).Entity;
+            var check = Icon(slot, "Checkmark", Middle, new Vector2(60f, -28f), new Vector2(80f, 80f), MenuArt.Checkmark).Entity;
             check.SetActive(false);
             manager.checkmarks[i] = check;
         }

@@ -134,8 +134,11 @@ public sealed class MenuContentTests : IDisposable
         Menu(language, new Vector2(width, height), prefs);
         AssertAllInside("the reward panel", width, height);
         Click("ClaimButton");
-        _host!.RunSeconds(2.5f);
+        _host!.RunSeconds(0.5f);
+        AssertClearOfEachOther("Day1", "DayText", "Checkmark");
+        _host.RunSeconds(2f);
         AssertAllInside("the menu", width, height);
+        AssertClearOfEachOther("BombUpgradeButton", "Text", "Arrows");
         Click("PlayButton");
         _host.RunSeconds(1f);
         AssertAllInside("the city panel", width, height);
@@ -166,6 +169,30 @@ public sealed class MenuContentTests : IDisposable
             if (graphic is Label label)
                 Assert.True(label.PreferredSize.X <= rect.Rect.Width + 1f, $"{what}: \"{label.Text}\" is {label.PreferredSize.X:F0} wide in a place {rect.Rect.Width:F0} wide");
         }
+    }
+
+    // A picture on a slot or a control leaves the text beside it readable: a claimed day's checkmark,
+    // grown back to its size, and the upgrade control's arrows.
+    private void AssertClearOfEachOther(string owner, string text, string picture)
+    {
+        var parent = _host!.App.FindByName(owner)!;
+        var label = parent.FindChild(text)!.GetComponent<Label>()!;
+        var icon = parent.FindChild(picture)!;
+        Assert.True(icon.ActiveInHierarchy, $"{owner} shows no {picture}");
+        var (iconMin, iconMax) = ScreenBox(icon.GetComponent<RectTransform>()!);
+        var (placeMin, placeMax) = ScreenBox(label.RectTransform!);
+        // A centred label draws its text's own size in the middle of its place.
+        var half = label.PreferredSize * ((placeMax.X - placeMin.X) / label.RectTransform!.Rect.Width) / 2f;
+        var (textMin, textMax) = ((placeMin + placeMax) / 2f - half, (placeMin + placeMax) / 2f + half);
+        bool overlap = iconMin.X < textMax.X && textMin.X < iconMax.X && iconMin.Y < textMax.Y && textMin.Y < iconMax.Y;
+        Assert.False(overlap, $"{owner}: the {picture} ({iconMin} to {iconMax}) covers \"{label.Text}\" ({textMin} to {textMax})");
+    }
+
+    private static (Vector2 Min, Vector2 Max) ScreenBox(RectTransform rect)
+    {
+        var corners = new Vector2[4];
+        rect.GetScreenCorners(corners);
+        return (Vector2.Min(corners[0], corners[2]), Vector2.Max(corners[0], corners[2]));
     }
 
     private static bool IsUnder(Transform t, Transform ancestor)
