@@ -11,8 +11,8 @@ namespace Cityfall.Content;
 /// The menu on a 1920 x 1080 canvas, readable from 800 x 600 to 2560 x 1440. Back to front: a
 /// skyline under the sunset; the logo top left; the bomb panel (the strip of bomb cards across
 /// the middle, the 3D preview above it, the stats under the logo, and the unlock, play and
-/// upgrade controls under the strip); the city panel over all of that; the speaker top right; the
-/// ad settings and the version at the lower left; the not-enough-coins warning; the daily reward
+/// upgrade controls under the strip); the ad settings and the version at the lower left; the city
+/// panel over all of that; the speaker top right; the not-enough-coins warning; the daily reward
 /// panel over everything; and above it the balance at the top centre, the floating reward and the
 /// coin fountain; the curtains over the whole. Every part is built by a method of
 /// its own and wired to the menu's coordinator at the end.
@@ -36,9 +36,9 @@ public static class MenuScene
         Skyline(canvas);
         Logo(canvas);
         var bombs = BombCarouselContent.Place(scene, canvas);
+        MenuCorner.Build(scene, canvas);
         var cities = CityPanel.Build(canvas, CityTable.Cities);
         MuteButton(canvas);
-        MenuCorner.Build(scene, canvas);
         NoMoneyBanner.Build(canvas);
         var reward = DailyRewardPanel.Build(scene, canvas, scene.App.Device);
         var balance = Balance(canvas);
