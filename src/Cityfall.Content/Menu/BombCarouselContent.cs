@@ -46,7 +46,6 @@ public static class BombCarouselContent
     /// <summary>Where the preview's model turns in the scene (the purchase effects burst there too).</summary>
     public static readonly Vector3 ModelPoint = CarouselScript.PurchaseEffectPosition;
 
-    private static readonly Vector2 Middle = new(0.5f, 0.5f);
     private static readonly Color PlayColor = new(0.25f, 0.85f, 0.3f);
     private static readonly Color UpgradeColor = new(0.55f, 0.4f, 1f);
     private static readonly Color UnlockColor = new(1f, 0.72f, 0.12f);
@@ -237,7 +236,7 @@ public static class BombCarouselContent
     // The amount a purchase takes, floating up beside the balance at the top.
     private static MoneyDecrease FloatingAmount(Entity canvas)
     {
-        var rect = Element(canvas, "PurchaseAmount", new Vector2(0.5f, 1f), new Vector2(-420f, -170f), new Vector2(300f, 60f));
+        var rect = Element(canvas, "PurchaseAmount", Top, new Vector2(-420f, -170f), new Vector2(300f, 60f));
         var label = Text(rect, "", 44f);
         label.Color = new Color(1f, 0.3f, 0.25f, 0f);
         var amount = rect.Entity.AddComponent<MoneyDecrease>();

@@ -14,7 +14,6 @@ namespace Cityfall.Content;
 internal static class BombStatsPanel
 {
     private const float Width = 480f, Height = 400f, RowStep = 68f;
-    private static readonly Vector2 Middle = new(0.5f, 0.5f);
 
     private static readonly (string Name, string Russian, string English)[] s_rows =
     {
@@ -26,7 +25,7 @@ internal static class BombStatsPanel
 
     public static (BSMScript Stats, LangImageBombstats UpgradeState) Place(Entity canvas)
     {
-        var panel = Element(canvas, "BombStats", new Vector2(0f, 1f), new Vector2(30f, -128f), new Vector2(Width, Height), pivot: new Vector2(0f, 1f));
+        var panel = Element(canvas, "BombStats", TopLeft, new Vector2(30f, -128f), new Vector2(Width, Height), pivot: TopLeft);
         var back = panel.Entity.AddComponent<Image>();
         back.Sprite = CarouselSprites.StatsPanel;
         back.RaycastTarget = false;

@@ -9,12 +9,6 @@ namespace Cityfall.Content;
 /// <summary>The pieces the menu's panels are made of: translated captions, icons and plate buttons. Build-time only.</summary>
 internal static class MenuParts
 {
-    public static readonly Vector2 Middle = new(0.5f, 0.5f);
-    public static readonly Vector2 Top = new(0.5f, 1f);
-    public static readonly Vector2 Bottom = new(0.5f, 0f);
-    public static readonly Vector2 TopLeft = new(0f, 1f);
-    public static readonly Vector2 TopRight = new(1f, 1f);
-
     /// <summary>A bold caption in the player's language (Russian for the Russian group), white unless coloured.</summary>
     public static Label Caption(Entity parent, string name, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, string ru, string en)
     {
