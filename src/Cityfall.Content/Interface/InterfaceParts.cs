@@ -26,6 +26,15 @@ internal static class InterfaceParts
         return rect;
     }
 
+    /// <summary>A picture on <paramref name="element"/> that lets clicks through to what lies under it.</summary>
+    public static Image Picture(Entity element, Sprite? sprite)
+    {
+        var image = element.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.RaycastTarget = false;
+        return image;
+    }
+
     /// <summary>A caption on <paramref name="rect"/> that lets clicks through to what lies under it.</summary>
     public static Label Text(RectTransform rect, string text, float size, bool bold = true)
     {

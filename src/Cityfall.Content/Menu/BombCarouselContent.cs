@@ -67,9 +67,7 @@ public static class BombCarouselContent
         preview.modelPoint.Transform.Position = ModelPoint;
         preview.blockZone = swipeZone;
         preview.dragZone = dragZone;
-        var besel = Element(canvas, "BombFrame", Middle, new Vector2(0f, StripY), new Vector2(330f, 372f)).Entity.AddComponent<Image>();
-        besel.Sprite = CarouselSprites.Frame;
-        besel.RaycastTarget = false;
+        var besel = MenuParts.Icon(canvas, "BombFrame", Middle, new Vector2(0f, StripY), new Vector2(330f, 372f), CarouselSprites.Frame);
         var left = Arrow(canvas, carousel, "BombLeft", new Vector2(0f, 0.5f), 70f, CarouselSprites.ArrowLeft, static c => c.MoveLeft());
         var right = Arrow(canvas, carousel, "BombRight", new Vector2(1f, 0.5f), -70f, CarouselSprites.ArrowRight, static c => c.MoveRight());
 
@@ -186,8 +184,7 @@ public static class BombCarouselContent
         var button = root.AddComponent<Button>();
         button.HoveredColor = Color.White;
         button.PressedColor = Color.White;
-        var picture = Element(root, "BombImage", Middle, new Vector2(0f, 34f), new Vector2(BombPictures.Width, BombPictures.Height)).Entity.AddComponent<Image>();
-        picture.RaycastTarget = false;
+        MenuParts.Icon(root, "BombImage", Middle, new Vector2(0f, 34f), new Vector2(BombPictures.Width, BombPictures.Height), null);
         CardText(root, "BombName", -80f, 24f);
         CardText(root, "BombLevel", -114f, 22f);
     });

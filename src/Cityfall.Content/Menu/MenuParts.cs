@@ -28,14 +28,9 @@ internal static class MenuParts
         return label;
     }
 
-    /// <summary>A picture that lets clicks through.</summary>
-    public static Image Icon(Entity parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Sprite sprite)
-    {
-        var image = Element(parent, name, anchor, position, size).Entity.AddComponent<Image>();
-        image.Sprite = sprite;
-        image.RaycastTarget = false;
-        return image;
-    }
+    /// <summary>A new element showing a picture that lets clicks through.</summary>
+    public static Image Icon(Entity parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Sprite? sprite) =>
+        Picture(Element(parent, name, anchor, position, size).Entity, sprite);
 
     /// <summary>A rectangle filling its parent.</summary>
     public static RectTransform Stretched(Entity parent, string name)

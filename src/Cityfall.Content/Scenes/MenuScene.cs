@@ -68,9 +68,7 @@ public static class MenuScene
         rect.AnchorMax = new Vector2(1f, 0f);
         rect.Pivot = new Vector2(0.5f, 0f);
         rect.SizeDelta = new Vector2(0f, 380f);
-        var image = rect.Entity.AddComponent<Image>();
-        image.Sprite = MenuBackdrop.Skyline;
-        image.RaycastTarget = false;
+        Picture(rect.Entity, MenuBackdrop.Skyline);
     }
 
     private static void Logo(Entity canvas)
@@ -94,9 +92,7 @@ public static class MenuScene
     private static MoneyTextScript Balance(Entity canvas)
     {
         var pill = Element(canvas, "Balance", Top, new Vector2(0f, -72f), new Vector2(560f, 100f)).Entity;
-        var back = pill.AddComponent<Image>();
-        back.Sprite = MenuArt.Pill;
-        back.RaycastTarget = false;
+        Picture(pill, MenuArt.Pill);
         Icon(pill, "Coin", Middle, new Vector2(-222f, 0f), new Vector2(80f, 80f), MenuArt.Coin);
         // Wide enough for the most coins a store may hold, "$999,999,999".
         var label = Text(Element(pill, "BalanceText", Middle, new Vector2(38f, 0f), new Vector2(460f, 92f)), "$0", 58f);
@@ -127,9 +123,7 @@ public static class MenuScene
         burst.coinPrefab = Template.Create("RewardCoin", coin =>
         {
             coin.AddComponent<RectTransform>().SizeDelta = new Vector2(72f, 72f);
-            var image = coin.AddComponent<Image>();
-            image.Sprite = MenuArt.Coin;
-            image.RaycastTarget = false;
+            Picture(coin, MenuArt.Coin);
             coin.SetActive(false);
         });
         return burst;
