@@ -6,21 +6,6 @@ using static Cityfall.Content.InterfaceParts;
 
 namespace Cityfall.Content;
 
-/// <summary>The bomb panel as placed: its components and controls, for the menu and for tests.</summary>
-public sealed record BombPanel(
-    CarouselScript Carousel,
-    BSMScript Stats,
-    bombModelDisplay Preview,
-    RectTransform SwipeZone,
-    RectTransform DragZone,
-    Entity PlayButton,
-    Entity UpgradeButton,
-    Entity UnlockButton,
-    Entity LeftArrow,
-    Entity RightArrow,
-    Label OpenedBombs,
-    MoneyDecrease PurchaseAmount);
-
 /// <summary>
 /// Places the bomb panel on the menu: the strip of cards across the middle with its frame and
 /// arrows, the unlock, play and upgrade controls under it, the stats panel at the top left under
