@@ -30,21 +30,7 @@ public static class CityWindowScenario
     /// <summary>Runs every configuration in a child process of this benchmark and prints what they print.</summary>
     public static void RunAll()
     {
-        foreach (var (city, width, height) in Runs) Console.Write(RunChild("window-city", city, $"{width}x{height}"));
-    }
-
-    /// <summary>Runs this benchmark again in a fresh process with <paramref name="args"/> and returns what it printed.</summary>
-    public static string RunChild(params string[] args)
-    {
-        var self = Environment.ProcessPath!;
-        var start = new ProcessStartInfo(self) { RedirectStandardOutput = true, UseShellExecute = false };
-        // Started as "dotnet Cityfall.Bench.dll", the process is the host; the benchmark is its first argument.
-        if (Path.GetFileNameWithoutExtension(self) == "dotnet") start.ArgumentList.Add(typeof(CityWindowScenario).Assembly.Location);
-        foreach (var a in args) start.ArgumentList.Add(a);
-        using var child = Process.Start(start)!;
-        var output = child.StandardOutput.ReadToEnd();
-        child.WaitForExit();
-        return output;
+        foreach (var (city, width, height) in Runs) Console.Write(ChildProcess.Run("window-city", city, $"{width}x{height}"));
     }
 
     /// <summary>One configuration in this process; the settled city's last frame is saved to <paramref name="screenshot"/> when given.</summary>
