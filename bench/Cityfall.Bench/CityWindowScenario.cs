@@ -46,19 +46,13 @@ public static class CityWindowScenario
             return;
         }
         var app = new App(new AppOptions { Scenes = scenes, Log = new Log { SinkLevel = LogLevel.Error }, Random = new Chance(4) });
-        var host = new WindowHost(app, new WindowOptions { Width = width, Height = height, Title = "Cityfall bench", ScreenshotPath = screenshot });
+        var host = new WindowHost(app, new WindowOptions { Width = width, Height = height, Title = BenchWindow.Title, ScreenshotPath = screenshot });
         var probe = app.KeptScene.CreateEntity("Bench probe").AddComponent<Probe>();
         probe.CityIndex = cityIndex;
         probe.Label = $"window {cityName} {width}x{height}";
-        app.Device.VSync = false;
-        app.Device.TargetFrameRate = -1;
+        BenchWindow.Unthrottle(app);
         app.LoadScene(0);
-        if (!host.TryOpen())
-        {
-            Console.WriteLine("window: no window could be opened (run it under xvfb-run); skipped");
-            return;
-        }
-        host.Run();
+        if (!BenchWindow.Run(host)) return;
         foreach (var line in probe.Lines) Console.WriteLine(line);
     }
 
