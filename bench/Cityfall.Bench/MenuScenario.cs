@@ -79,10 +79,8 @@ public static class MenuScenario
     // The reward is claimed (a fresh store shows it) and the play button opens the city panel.
     private static void Open(HeadlessHost host)
     {
-        var menu = host.App.FindByName("MenuScript")!.GetComponent<MenuScript>()!;
-        if (host.App.FindByName("DailyRewardPanel") is not null) menu.ClaimReward();
-        host.RunFrames(200);
-        menu.ChooseCityCanvas(true);
+        CloseReward(host);
+        host.App.FindByName("MenuScript")!.GetComponent<MenuScript>()!.ChooseCityCanvas(true);
         host.RunFrames(30);
     }
 
