@@ -9,6 +9,7 @@ public sealed class PrefsStatus
     /// <summary>All is well.</summary>
     public static readonly PrefsStatus Saving = new(PrefsProblem.None, null, null);
 
+    /// <summary>A status of <paramref name="problem"/> about <paramref name="where"/>, for <paramref name="reason"/>.</summary>
     public PrefsStatus(PrefsProblem problem, string? where, string? reason)
     {
         Problem = problem;
@@ -16,6 +17,7 @@ public sealed class PrefsStatus
         Reason = reason;
     }
 
+    /// <summary>What is wrong, or <see cref="PrefsProblem.None"/>.</summary>
     public PrefsProblem Problem { get; }
 
     /// <summary>The file or folder concerned, or null when there is none.</summary>
