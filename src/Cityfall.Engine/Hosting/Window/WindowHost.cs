@@ -69,7 +69,7 @@ public sealed class WindowHost
         int monitor = GetCurrentMonitor();
         int rate = GetMonitorRefreshRate(monitor);
         _app.Device.RefreshRate = rate > 0 ? rate : 60;
-        _app.Input.Source = new RaylibInputSource();
+        _app.Input.Source = new RaylibInputSource(_app.Log);
         _app.Audio.OpenDevice();
         if (_app.Drawer is null)
         {
