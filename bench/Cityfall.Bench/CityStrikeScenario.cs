@@ -18,6 +18,7 @@ public static class CityStrikeScenario
     public const string Name = "strike: 5 strongest bombs on Downtown";
     public const string ShadowName = "shadows: rebuild of Downtown";
     public const string ColdName = "strike: 5 strongest bombs on Downtown, cold process";
+    public const string WarmedName = "strike: 5 strongest bombs on Downtown, after the launch warm-up";
     public const string StepCostName = "physics: cost of a step by steps a frame, settled strike";
 
     internal static readonly (int Bomb, Vector2 At)[] Strikes =
@@ -31,8 +32,12 @@ public static class CityStrikeScenario
 
     public static ScenarioResult Run() => Run(Name);
 
-    /// <summary>The same strike as the first thing a fresh process does, so just-in-time compilation is in the figures.</summary>
-    public static string RunCold() => CityWindowScenario.RunChild("strike-cold").TrimEnd();
+    /// <summary>
+    /// The same strike as the first thing a fresh process does, so just-in-time compilation is in
+    /// the figures; then again in a fresh process that first lets the launch warm-up finish, as the
+    /// game's does while the player is on the first screen.
+    /// </summary>
+    public static string RunCold() => CityWindowScenario.RunChild("strike-cold").TrimEnd() + Environment.NewLine + CityWindowScenario.RunChild("strike-warmed").TrimEnd();
 
     public static ScenarioResult Run(string name)
     {

@@ -177,7 +177,8 @@ public static class CityWindowScenario
                 main - _mainCpuAtFrame,
                 stats.DrawCalls, stats.Vertices, stats.Triangles,
                 App.ActiveScene.Physics.AwakeBodyCount,
-                allocated - _allocatedAtFrame, afterSpawns));
+                allocated - _allocatedAtFrame, afterSpawns,
+                stats.PrepareSeconds * 1000.0, stats.DriverSeconds * 1000.0));
             _mainCpuAtFrame = main;
             _allocatedAtFrame = allocated;
         }
@@ -195,7 +196,7 @@ public static class CityWindowScenario
             var wallSorted = _frames.Select(f => f.WallMs).OrderBy(x => x).ToArray();
             double p99 = wallSorted[Math.Min(n - 1, (int)Math.Ceiling(n * 0.99) - 1)];
             var line = string.Create(CultureInfo.InvariantCulture,
-                $"{Label} {phase,-25} frames {n,5}  fps {1000.0 / wall,6:F1}  frame p99 {p99,6:F1} ms  main thread {main,6:F2} ms  process CPU {process,6:F2} ms  draw calls {_frames.Average(f => f.DrawCalls),5:F0}  vertices {_frames.Average(f => f.Vertices),7:F0} (max {_frames.Max(f => f.Vertices)})  triangles {_frames.Average(f => f.Triangles),7:F0}  awake bodies {_frames.Average(f => f.Awake),5:F0} (max {_frames.Max(f => f.Awake)})  main-thread alloc {allocated,9:F0} B/frame{(phase == "strike" ? string.Create(CultureInfo.InvariantCulture, $" ({allocatedAfterSpawns:F0} after the spawns)") : "")}");
+                $"{Label} {phase,-25} frames {n,5}  fps {1000.0 / wall,6:F1}  frame p99 {p99,6:F1} ms  main thread {main,6:F2} ms (drawer prep {_frames.Average(f => f.PrepareMs),5:F2}, driver {_frames.Average(f => f.DriverMs),5:F2})  process CPU {process,6:F2} ms  draw calls {_frames.Average(f => f.DrawCalls),5:F0}  vertices {_frames.Average(f => f.Vertices),7:F0} (max {_frames.Max(f => f.Vertices)})  triangles {_frames.Average(f => f.Triangles),7:F0}  awake bodies {_frames.Average(f => f.Awake),5:F0} (max {_frames.Max(f => f.Awake)})  main-thread alloc {allocated,9:F0} B/frame{(phase == "strike" ? string.Create(CultureInfo.InvariantCulture, $" ({allocatedAfterSpawns:F0} after the spawns)") : "")}");
             if (phase == "strike") line += PeakSecond();
             Lines.Add(line);
         }
@@ -246,6 +247,6 @@ public static class CityWindowScenario
             catch (UnauthorizedAccessException) { return 0; }
         }
 
-        private readonly record struct FrameFigures(double WallMs, double MainMs, int DrawCalls, int Vertices, int Triangles, int Awake, long Allocated, bool AfterSpawns);
+        private readonly record struct FrameFigures(double WallMs, double MainMs, int DrawCalls, int Vertices, int Triangles, int Awake, long Allocated, bool AfterSpawns, double PrepareMs, double DriverMs);
     }
 }

@@ -23,10 +23,27 @@ if (only == "window-city" && args.Length >= 3)
     CityWindowScenario.Run(args[1], int.Parse(size[0]), int.Parse(size[1]), args.Length >= 4 ? args[3] : null);
     return;
 }
-// The heaviest strike as the first thing a fresh process does.
+// The heaviest strike as the first thing a fresh process does, or once the launch warm-up is done.
 if (only == "strike-cold")
 {
     Console.WriteLine(CityStrikeScenario.Run(CityStrikeScenario.ColdName));
+    return;
+}
+if (only == "strike-warmed")
+{
+    Cityfall.Content.WarmUp.Start().Join();
+    Console.WriteLine(CityStrikeScenario.Run(CityStrikeScenario.WarmedName));
+    return;
+}
+// The start-up is timed from a fresh process's start, so it launches itself once more for each run.
+if (only == StartupScenario.ChildArgument)
+{
+    StartupScenario.Child();
+    return;
+}
+if (only == "startup")
+{
+    StartupScenario.Run();
     return;
 }
 var scenarios = Scenarios.All();
@@ -38,3 +55,4 @@ foreach (var scenario in scenarios)
 }
 if (only is null || CityStrikeScenario.ColdName.Contains(only, StringComparison.OrdinalIgnoreCase)) Console.WriteLine(CityStrikeScenario.RunCold());
 if (only is null || CityStrikeScenario.StepCostName.Contains(only, StringComparison.OrdinalIgnoreCase)) Console.WriteLine(CityStrikeScenario.RunStepCost());
+if (only is null) StartupScenario.Run();

@@ -11,7 +11,7 @@ public static class GameContent
     {
         var scenes = new List<SceneDefinition>
         {
-            StartupStandIn.Definition(),
+            StartupScene.Definition,
             MenuScene.Definition(),
         };
         foreach (var city in CityTable.Cities) scenes.Add(CityBuilder.Scene(city));

@@ -44,6 +44,11 @@ public static class WarmUp
         _ = WeaponIcons.Meteor;
         _ = WeaponIcons.Ufo;
         SkyMaterials.Create();
+        _ = CityArt.Ring();
+        _ = CityArt.Panel();
+        _ = SceneryArt.Trees();
+        _ = SceneryArt.Scorch();
+        _ = SceneryArt.Glow();
         foreach (var city in CityTable.Cities) CityGround.Tile(city.Style.Ground);
     }
 }

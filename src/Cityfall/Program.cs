@@ -32,6 +32,8 @@ var app = new App(new AppOptions
     Random = new Chance(Environment.TickCount),
     StoreNoticeTexts = StoreNoticeLines.For(device.SystemLanguage),
     AdSettings = AdSettings.Read(Path.Combine(AppContext.BaseDirectory, AppIdentity.SettingsFileName), log),
+    // The window stays live while a city or the menu builds behind the curtains.
+    LoadScenesOnWorker = true,
 });
 using var signals = QuitSignals.Listen(app);
 

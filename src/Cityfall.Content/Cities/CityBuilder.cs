@@ -28,17 +28,21 @@ public static class CityBuilder
         var layout = CityLayout.Of(city);
         var walls = CityTown.BuildingMaterial(city.Style, city.Seed);
         var ground = CityGround.Build(scene, city, layout);
+        scene.ReportBuildProgress(0.3f);
         var buildings = CityTown.AddBuildings(scene, layout, city.Style, walls);
         var weather = CitySky.Build(scene, walls, city);
         var shadows = AddDamage(buildings, layout, weather);
+        scene.ReportBuildProgress(0.6f);
         // The cars read the sky when they are created; the ground's impact stops them.
         ground.tm = CityTraffic.Add(scene, layout, city);
         var rig = AddCameraRig(scene);
         CityScenery.Add(scene, layout, city, buildings, walls, rig.cameraTransform!.Entity);
+        scene.ReportBuildProgress(0.85f);
         // The tally starts before the counters, so the destruction counter finds the buildings registered.
         var tally = scene.CreateEntity("BuildingsManager").AddComponent<BuildingsManager>();
         var hud = CityInterface.Build(scene, shared, buildings);
         AddStrike(scene, hud, tally);
+        AddCurtains(scene, hud, tally);
         // The ground's impact shakes the camera, refreshes the tally and its counter, rebuilds the shadows and may turn the sky.
         ground.cam = rig;
         ground.bm = tally;
@@ -93,7 +97,14 @@ public static class CityBuilder
         input.cloudyCities = CityTable.MayTurnCloudy();
         hud.Destruction.bm = tally;
         hud.Charges.hts = input;
-        hud.RestartButton.AddListener(input, static h => h.Restart());
-        hud.MenuButton.AddListener(input, static h => h.GoToMenu());
+    }
+
+    // Restart and Menu go through the curtains; the strike input's direct forms are left unbound.
+    private static void AddCurtains(Scene scene, CityInterface hud, BuildingsManager tally)
+    {
+        var curtains = Curtains.Add(scene, SystemLanguages.IsRussianGroup(scene.App.Device.SystemLanguage));
+        curtains.buildingsManager = tally;
+        hud.RestartButton.AddListener(curtains, static c => c.Restart());
+        hud.MenuButton.AddListener(curtains, static c => c.GoToMenu());
     }
 }

@@ -15,8 +15,21 @@ internal static class SceneryArt
     // Plain noise in [0, 1] (cover 1 keeps every value) for leaves and soot.
     private static readonly PixelImage s_noise = ProceduralTextures.Noise(3, 64, 8, 3, cover: 1f);
 
-    /// <summary>A broad leafy tree, a slim poplar and a fir, side by side on one sheet.</summary>
-    public static Sprite[] Trees()
+    // Painted once per process and shared by every city's scenery; nothing draws into them.
+    private static readonly Lazy<Sprite[]> s_trees = new(PaintTrees);
+    private static readonly Lazy<Sprite> s_scorch = new(PaintScorch);
+    private static readonly Lazy<Sprite> s_glow = new(PaintGlow);
+
+    /// <summary>A broad leafy tree, a slim poplar and a fir, side by side on one sheet (the same three every call).</summary>
+    public static Sprite[] Trees() => s_trees.Value;
+
+    /// <summary>A charred, ragged patch: the ground where a prop stood.</summary>
+    public static Sprite Scorch() => s_scorch.Value;
+
+    /// <summary>A soft white glow, tinted by the sprites that show it.</summary>
+    public static Sprite Glow() => s_glow.Value;
+
+    private static Sprite[] PaintTrees()
     {
         var sheet = new PixelImage(TreeWidth * 3, TreeHeight, "Trees");
         sheet.Paint((x, y) => TreePixel(x / TreeWidth, x % TreeWidth, TreeHeight - 1 - y));
@@ -26,8 +39,7 @@ internal static class SceneryArt
         return trees;
     }
 
-    /// <summary>A charred, ragged patch: the ground where a prop stood.</summary>
-    public static Sprite Scorch() => Sprite.FromPixels("Scorch", 64, 64, (x, y) =>
+    private static Sprite PaintScorch() => Sprite.FromPixels("Scorch", 64, 64, (x, y) =>
     {
         var p = new Vector2(x + 0.5f - 32f, y + 0.5f - 32f) / 32f;
         float ragged = 0.75f + 0.25f * Noise(x / 3, y / 3);
@@ -36,8 +48,7 @@ internal static class SceneryArt
         return new Color(0.12f + 0.1f * n, 0.1f + 0.07f * n, 0.08f, inside * 0.9f);
     });
 
-    /// <summary>A soft white glow, tinted by the sprites that show it.</summary>
-    public static Sprite Glow() => Sprite.FromPixels("Glow", 64, 64, (x, y) =>
+    private static Sprite PaintGlow() => Sprite.FromPixels("Glow", 64, 64, (x, y) =>
     {
         float d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(32f)) / 32f;
         float a = MathX.Clamp01(1f - d);

@@ -15,23 +15,28 @@ public static class RadiationSign
     private const int Pixels = 128;
     private static readonly Color Warning = new(1f, 0.85f, 0.1f);
 
+    // The sign's pictures are painted once per process; every city's overlay shows the same ones.
+    private static readonly Lazy<Sprite> s_disc = new(Disc);
+    private static readonly Lazy<Sprite[]> s_wings = new(() => new[] { Wing(90f), Wing(210f), Wing(330f) });
+    private static readonly Lazy<Sprite> s_centre = new(Centre);
+
     /// <summary>Puts the sign on <paramref name="overlay"/> (a root entity), which gets its own canvas above the city's interface.</summary>
     public static RadScript AddTo(Entity overlay)
     {
         overlay.AddComponent<RectTransform>();
         overlay.AddComponent<Canvas>().SortingOrder = 5;
         var sign = Element(overlay, "RadiationSign", new Vector2(1f, 0.5f), new Vector2(-150f, 150f), new Vector2(200f)).Entity;
-        Element(sign, "Disc", new Vector2(0.5f), Vector2.Zero, new Vector2(200f)).Entity.AddComponent<Image>().Sprite = Disc();
+        Element(sign, "Disc", new Vector2(0.5f), Vector2.Zero, new Vector2(200f)).Entity.AddComponent<Image>().Sprite = s_disc.Value;
         var wings = new Image[3];
         for (int i = 0; i < wings.Length; i++)
         {
             var wing = Element(sign, $"Wing{i}", new Vector2(0.5f), Vector2.Zero, new Vector2(200f)).Entity.AddComponent<Image>();
-            wing.Sprite = Wing(90f + i * 120f);
+            wing.Sprite = s_wings.Value[i];
             wing.Color = Warning;
             wing.RaycastTarget = false;
             wings[i] = wing;
         }
-        Element(sign, "Centre", new Vector2(0.5f), Vector2.Zero, new Vector2(200f)).Entity.AddComponent<Image>().Sprite = Centre();
+        Element(sign, "Centre", new Vector2(0.5f), Vector2.Zero, new Vector2(200f)).Entity.AddComponent<Image>().Sprite = s_centre.Value;
         var script = sign.AddComponent<RadScript>();
         script.wings = wings;
         return script;

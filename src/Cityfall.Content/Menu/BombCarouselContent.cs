@@ -168,6 +168,7 @@ public static class BombCarouselContent
 
         var glow = scene.CreateEntity("LevelLight");
         glow.Transform.Position = ModelPoint + new Vector3(0f, 0f, 6f);
+        glow.AddComponent<LevelLightScript>();
         var sprite = glow.AddComponent<SpriteRenderer>();
         sprite.Sprite = CarouselSprites.LevelGlow;
         sprite.Size = new Vector2(17f, 17f);

@@ -12,8 +12,9 @@ namespace Cityfall.Content;
 /// skyline under the sunset; the logo top left; the bomb panel (the strip of bomb cards across
 /// the middle, the 3D preview above it, the stats under the logo, and the unlock, play and
 /// upgrade controls under the strip); the city panel over all of that; the speaker top right; the
-/// not-enough-coins warning; the daily reward panel over everything; and above it the balance at
-/// the top centre, the floating reward and the coin fountain. Every part is built by a method of
+/// ad settings and the version at the lower left; the not-enough-coins warning; the daily reward
+/// panel over everything; and above it the balance at the top centre, the floating reward and the
+/// coin fountain; the curtains over the whole. Every part is built by a method of
 /// its own and wired to the menu's coordinator at the end.
 /// </summary>
 public static class MenuScene
@@ -37,6 +38,7 @@ public static class MenuScene
         var bombs = BombCarouselContent.Place(scene, canvas);
         var cities = CityPanel.Build(canvas, CityTable.Cities);
         MuteButton(canvas);
+        MenuCorner.Build(scene, canvas);
         NoMoneyBanner.Build(canvas);
         var reward = DailyRewardPanel.Build(scene, canvas, scene.App.Device);
         var balance = Balance(canvas);
@@ -44,7 +46,9 @@ public static class MenuScene
         var coins = CoinFountain(scene, canvas, reward.Claim);
         var menu = Coordinator(scene, cities, reward, balance, gained, coins);
         BombCarouselContent.Connect(bombs, balance, cities.Carousel, reward.Panel);
-        BindControls(menu, bombs.PlayButton.GetComponent<Button>()!, cities, reward);
+        var curtains = Curtains.Add(scene, SystemLanguages.IsRussianGroup(scene.App.Device.SystemLanguage));
+        curtains.menuScript = menu;
+        BindControls(menu, bombs.PlayButton.GetComponent<Button>()!, cities, reward, curtains);
     }
 
     private static Entity CreateCanvas(Scene scene)
@@ -149,11 +153,12 @@ public static class MenuScene
         return menu;
     }
 
-    private static void BindControls(MenuScript menu, Button play, CityPanel cities, DailyRewardPanel reward)
+    // The city starts through the curtains; the menu's direct start is left unbound.
+    private static void BindControls(MenuScript menu, Button play, CityPanel cities, DailyRewardPanel reward, CurtainManager curtains)
     {
         play.AddListener(menu, static m => m.ChooseCityCanvas(true));
         cities.Back.AddListener(menu, static m => m.ChooseCityCanvas(false));
-        cities.Play.AddListener(menu, static m => m.LoadScene());
+        cities.Play.AddListener(curtains, static c => c.CurtainsCloseBySystem());
         cities.Left.AddListener(cities.Carousel, static c => c.MoveLeft());
         cities.Right.AddListener(cities.Carousel, static c => c.MoveRight());
         cities.Unlock.AddListener(cities.Carousel, static c => c.BuyCurrentCity());

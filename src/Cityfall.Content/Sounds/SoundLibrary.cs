@@ -22,8 +22,10 @@ public static class SoundLibrary
 
     private static AudioClip[] BuildClips()
     {
+        // Each clip is synthesised on its own from its seeded recipe, so they are made side by side:
+        // the first screen waits for the slowest clip rather than for all of them in a row.
         var clips = new AudioClip[SoundTable.Rows.Count];
-        for (int i = 0; i < clips.Length; i++) clips[i] = SoundTable.Rows[i].Recipe().Build();
+        Parallel.For(0, clips.Length, i => clips[i] = SoundTable.Rows[i].Recipe().Build());
         return clips;
     }
 }

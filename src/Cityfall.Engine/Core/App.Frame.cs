@@ -29,6 +29,12 @@ public sealed partial class App
 
     private void RunGameFrame(float realSeconds)
     {
+        // The frame that took a built scene in was long with its creation hooks; the new scene's first frame does not inherit it.
+        if (_sceneTakenIn)
+        {
+            _sceneTakenIn = false;
+            if (float.IsFinite(realSeconds)) realSeconds = MathF.Min(realSeconds, Clock.FixedStep);
+        }
         Time.Advance(realSeconds);
         ReadInput();                    // 1
         CarryOutSceneLoad();            // 2
@@ -75,8 +81,24 @@ public sealed partial class App
 
     private void CarryOutSceneLoad()
     {
+        if (_building is not null && !FinishBuilding()) return;
         if (_pendingLoad is null) return;
         var load = _pendingLoad;
+        if (load.IsCancelled)
+        {
+            _pendingLoad = null;
+            return;
+        }
+        if (load.Background && LoadsScenesOnWorker)
+        {
+            // A thrown-away build still running holds the worker; the next one waits for it.
+            if (_building is not null) return;
+            _pendingLoad = null;
+            StartBuilding(load);
+            return;
+        }
+        // Built in this frame, it would go in at once: a load held back waits whole.
+        if (!load.AllowActivation) return;
         _pendingLoad = null;
         LoadNow(load);
     }
@@ -85,10 +107,65 @@ public sealed partial class App
     private void LoadNow(SceneLoad load)
     {
         UnloadActiveScene();
-        var scene = new Scene(this, load.Definition.Name, load.Index);
+        var scene = new Scene(this, load.Definition.Name, load.Index) { Load = load };
         ActiveScene = scene;
         scene.Build(() => load.Definition.Build(scene));
+        scene.Load = null;
         load.IsDone = true;
+    }
+
+    // The scene and its physics world are made here; only the build function runs on the worker,
+    // with creation hooks held back until the scene is taken in on the main thread.
+    private void StartBuilding(SceneLoad load)
+    {
+        var scene = new Scene(this, load.Definition.Name, load.Index) { Load = load };
+        scene.BeginBuild();
+        load.Building = scene;
+        load.Worker = Task.Run(() =>
+        {
+            t_current = this;
+            try
+            {
+                load.Definition.Build(scene);
+                load.ReportBuild(1f);
+            }
+            finally { t_current = null; }
+        });
+        _building = load;
+    }
+
+    /// <summary>Takes in a finished background build, or throws a cancelled or failed one away; false while it still builds.</summary>
+    private bool FinishBuilding()
+    {
+        var load = _building!;
+        if (!load.Worker!.IsCompleted) return false;
+        if (!load.AllowActivation && !load.IsCancelled && !load.Worker.IsFaulted) return false;
+        _building = null;
+        var scene = load.Building!;
+        load.Building = null;
+        if (load.IsCancelled || load.Worker.IsFaulted)
+        {
+            scene.MarkUnloaded();
+            scene.Physics.Dispose();
+            if (!load.IsCancelled) ReportFailedBuild(load);
+            return true;
+        }
+        UnloadActiveScene();
+        ActiveScene = scene;
+        scene.FinishBuild();
+        scene.Load = null;
+        load.IsDone = true;
+        _sceneTakenIn = true;
+        return true;
+    }
+
+    private void ReportFailedBuild(SceneLoad load)
+    {
+        var e = load.Worker!.Exception!.GetBaseException();
+        load.Failed = true;
+        load.IsDone = true;
+        Log.Error($"Scene \"{load.SceneName}\" could not be built; the current scene stays: {e}");
+        if (RethrowHookExceptions) throw new HookException($"Scene \"{load.SceneName}\" could not be built: {e.Message}", e);
     }
 
     private void UnloadActiveScene()
@@ -96,9 +173,10 @@ public sealed partial class App
         var old = ActiveScene;
         var roots = old.Roots.ToArray();
         foreach (var root in roots) MarkPending(root);
+        // The world goes with the scene: disposed first, it spares taking every collider out of it one by one.
+        old.Physics.Dispose();
         foreach (var root in roots) Destroy(root, old);
         old.MarkUnloaded();
-        old.Physics.Dispose();
         CompactHookLists();
         CallDisabledHooksOfRemoved();
     }

@@ -13,11 +13,40 @@ public sealed partial class App
             Log.Error($"Scene index {index} is not in the scene list (0 to {_scenes.Count - 1}).");
             return null;
         }
-        return Request(new SceneLoad(_scenes[index], index));
+        return Request(_scenes[index], index, background: false);
     }
 
     /// <summary>Asks for the scene named <paramref name="name"/>; it is loaded at the start of the next frame.</summary>
-    public SceneLoad? LoadScene(string name)
+    public SceneLoad? LoadScene(string name) => LoadByName(name, background: false);
+
+    /// <summary>
+    /// Asks for the scene named <paramref name="name"/> to be built in the background: on a worker
+    /// thread when <see cref="AppOptions.LoadScenesOnWorker"/> is set, while the current scene goes
+    /// on; it replaces the current scene at step 2 of the first frame after the build is done, where
+    /// the creation hooks run. Without the worker it loads as <see cref="LoadScene(string)"/> does.
+    /// Watch it through the returned load's done flag and progress.
+    /// </summary>
+    public SceneLoad? LoadSceneInBackground(string name) => LoadByName(name, background: true);
+
+    /// <summary>The background load of the scene at <paramref name="index"/> of the list.</summary>
+    public SceneLoad? LoadSceneInBackground(int index)
+    {
+        if (index < 0 || index >= _scenes.Count)
+        {
+            Log.Error($"Scene index {index} is not in the scene list (0 to {_scenes.Count - 1}).");
+            return null;
+        }
+        return Request(_scenes[index], index, background: true);
+    }
+
+    public int IndexOfScene(string name) => _scenes.FindIndex(s => s.Name == name);
+
+    /// <summary>The load asked for or being built, until it is done; null when none is under way (a cancelled one is not).</summary>
+    public SceneLoad? SceneLoading => Live(_pendingLoad) ?? Live(_building);
+
+    private static SceneLoad? Live(SceneLoad? load) => load is { IsCancelled: false } ? load : null;
+
+    private SceneLoad? LoadByName(string name, bool background)
     {
         int index = IndexOfScene(name);
         if (index < 0)
@@ -25,24 +54,18 @@ public sealed partial class App
             Log.Error($"Scene \"{name}\" is not in the scene list.");
             return null;
         }
-        return Request(new SceneLoad(_scenes[index], index));
+        return Request(_scenes[index], index, background);
     }
 
-    /// <summary>The same load as <see cref="LoadScene(string)"/>, watched through the operation's done flag.</summary>
-    public SceneLoad? LoadSceneInBackground(string name) => LoadScene(name);
-
-    public SceneLoad? LoadSceneInBackground(int index) => LoadScene(index);
-
-    public int IndexOfScene(string name) => _scenes.FindIndex(s => s.Name == name);
-
-    private SceneLoad Request(SceneLoad load)
+    private SceneLoad Request(SceneDefinition definition, int index, bool background)
     {
-        // The first request of a frame wins; a second one in the same frame does not stack.
-        if (_pendingLoad is not null)
+        // One load at a time: a request while another is asked for or building does not stack.
+        if (SceneLoading is { } current)
         {
-            Log.Warning($"Scene \"{load.SceneName}\" was asked for while \"{_pendingLoad.SceneName}\" is already loading; the later request is dropped.");
-            return _pendingLoad;
+            Log.Warning($"Scene \"{definition.Name}\" was asked for while \"{current.SceneName}\" is already loading; the later request is dropped.");
+            return current;
         }
+        var load = new SceneLoad(definition, index, background);
         _pendingLoad = load;
         return load;
     }

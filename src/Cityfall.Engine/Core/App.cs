@@ -21,6 +21,8 @@ public sealed partial class App : IDisposable
     private readonly List<Behaviour> _disabledAfterRemoval = new();
     private readonly Dictionary<Type, object> _singles = new();
     private SceneLoad? _pendingLoad;
+    private SceneLoad? _building;
+    private bool _sceneTakenIn;
     private long _nextCreationId;
     private bool _anyRemovedBehaviour;
     private volatile string? _quitReason;
@@ -34,6 +36,7 @@ public sealed partial class App : IDisposable
         Random = options.Random ?? new Chance();
         Input = new Input { Source = options.Input };
         RethrowHookExceptions = options.RethrowHookExceptions;
+        LoadsScenesOnWorker = options.LoadScenesOnWorker;
         Routines = new RoutineScheduler(this);
         Calls = new CallScheduler(this);
         Interface = new InterfaceSystem(this);
@@ -80,6 +83,9 @@ public sealed partial class App : IDisposable
 
     public bool RethrowHookExceptions { get; set; }
 
+    /// <summary>Whether background loads build their scene on a worker thread (the window's game) or in the next frame (tests).</summary>
+    public bool LoadsScenesOnWorker { get; set; }
+
     public IReadOnlyList<SceneDefinition> Scenes => _scenes;
 
     public Scene ActiveScene { get; private set; }
@@ -104,16 +110,26 @@ public sealed partial class App : IDisposable
 
     // ---- single services (the game's static Instance fields are backed here) ----
 
-    public T? GetSingle<T>() where T : class => _singles.TryGetValue(typeof(T), out var v) ? (T)v : null;
+    // Locked: a background build reads the singles on its worker while the frame may set them.
+    public T? GetSingle<T>() where T : class
+    {
+        lock (_singles) return _singles.TryGetValue(typeof(T), out var v) ? (T)v : null;
+    }
 
     public void SetSingle<T>(T? value) where T : class
     {
-        if (value is null) _singles.Remove(typeof(T));
-        else _singles[typeof(T)] = value;
+        lock (_singles)
+        {
+            if (value is null) _singles.Remove(typeof(T));
+            else _singles[typeof(T)] = value;
+        }
     }
 
     public void Dispose()
     {
+        // A build still running on its worker finishes before the app's worlds go.
+        try { _building?.Worker?.Wait(TimeSpan.FromSeconds(30)); }
+        catch (AggregateException) { }
         ActiveScene.Physics.Dispose();
         KeptScene.Physics.Dispose();
         Audio.Dispose();

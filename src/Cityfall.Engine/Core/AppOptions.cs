@@ -21,6 +21,9 @@ public sealed class AppOptions
     /// <summary>Opens a clicked privacy-policy link; the desktop's default handler unless given.</summary>
     public IUrlOpener? UrlOpener { get; init; }
 
+    /// <summary>Build background loads on a worker thread while the current scene goes on (the window's game); tests load in the next frame.</summary>
+    public bool LoadScenesOnWorker { get; init; }
+
     /// <summary>Throw a hook's exception out of the frame instead of logging it and going on (tests).</summary>
     public bool RethrowHookExceptions { get; init; }
 }

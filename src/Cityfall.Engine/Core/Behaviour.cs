@@ -34,7 +34,9 @@ namespace Cityfall.Engine;
 /// 9. deferred removals, then disabled hooks;
 /// then the store writes, once, whatever was flushed during the frame.
 /// While an interstitial advertisement holds the screen the frame runs only steps 1, 8 and 9 (and
-/// the advertisement's countdown): the game is paused and its clock stands still.
+/// the advertisement's countdown): the game is paused and its clock stands still. The frame after
+/// a background build was taken in counts at most 1/60 s, so the new scene does not start with the
+/// time its taking-in took.
 /// </summary>
 public abstract class Behaviour : Component
 {

@@ -39,6 +39,15 @@ public sealed class Scene : EntitySpace
     /// <summary>True once the scene was unloaded; its entities are gone.</summary>
     public bool IsUnloaded { get; private set; }
 
+    /// <summary>The load that is building this scene, while it builds.</summary>
+    internal SceneLoad? Load { get; set; }
+
+    /// <summary>
+    /// Tells the load under way how far the build has come (0 to 1; it never goes back), for a
+    /// progress display. Safe from the worker thread a background load builds on; nothing outside a load.
+    /// </summary>
+    public void ReportBuildProgress(float share) => Load?.ReportBuild(share);
+
     /// <summary>Makes an entity at the root of this scene (or under <paramref name="parent"/>).</summary>
     public Entity CreateEntity(string name, Transform? parent = null)
     {
@@ -67,6 +76,15 @@ public sealed class Scene : EntitySpace
         {
             if (--_buildDepth == 0) FlushRegistrations();
         }
+    }
+
+    /// <summary>Holds creation hooks back from now until <see cref="FinishBuild"/>: a background build runs between the two on a worker.</summary>
+    internal void BeginBuild() => _buildDepth++;
+
+    /// <summary>Ends a <see cref="BeginBuild"/>: on the main thread, the held components join the app and their creation hooks run.</summary>
+    internal void FinishBuild()
+    {
+        if (--_buildDepth == 0) FlushRegistrations();
     }
 
     /// <summary>Copies <paramref name="source"/> (a template's root or any entity) to the root of this scene, with the source's own pose.</summary>

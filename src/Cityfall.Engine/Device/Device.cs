@@ -30,8 +30,8 @@ public sealed class Device
     /// <summary>Two-letter region code, upper case; "" when unknown.</summary>
     public string Region { get; set; }
 
-    /// <summary>The display's refresh rate in hertz; 60 when it cannot be read.</summary>
-    public int RefreshRate { get; set; } = 60;
+    /// <summary>The display's refresh rate; 60 Hz when it cannot be read.</summary>
+    public RefreshRate RefreshRate { get; set; } = RefreshRate.Hertz(60);
 
     /// <summary>Frames per second to aim for; -1 for no limit. The window host applies it.</summary>
     public int TargetFrameRate

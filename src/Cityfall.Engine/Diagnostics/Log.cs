@@ -11,6 +11,7 @@ public readonly record struct LogLine(LogLevel Level, string Text)
 /// <summary>
 /// The engine's log: information, warning and error lines. Lines go to the console (or wherever
 /// <see cref="Sink"/> sends them) and, when <see cref="Capture"/> is on, into <see cref="Lines"/> for tests.
+/// Lines may come from a background scene build on a worker thread; writing is locked.
 /// </summary>
 public sealed class Log
 {
@@ -34,8 +35,11 @@ public sealed class Log
     public void Write(LogLevel level, string text)
     {
         var line = new LogLine(level, text);
-        if (Capture) _lines.Add(line);
-        if (level >= SinkLevel) Sink?.Invoke(line);
+        lock (_lines)
+        {
+            if (Capture) _lines.Add(line);
+            if (level >= SinkLevel) Sink?.Invoke(line);
+        }
     }
 
     /// <summary>True when a captured line of this level says exactly <paramref name="text"/>.</summary>

@@ -60,7 +60,7 @@ internal sealed class ContactDetector
     {
         foreach (var rb in bodies)
         {
-            var body = rb.Body;
+            var body = rb.Body?.Native;
             if (body is null || body.MotionType != MotionType.Dynamic) continue;
             bool asleep = !body.IsActive;
             if (asleep && rb.RestingContactsValid && rb.RestingVersion == rb.Transform.Version)

@@ -96,22 +96,20 @@ internal sealed class JitterBodies : IDisposable
     /// </summary>
     public static void WakeOverChangedGround(Rigidbody rb)
     {
-        if (rb.Body is null) return;
-        rb.Body.ClearContactCache();
-        rb.Body.SetActivationState(true);
+        rb.Body?.LetGoOfContacts();
     }
 
     // ---- rigid bodies ----
 
     public void BuildBody(Rigidbody rb)
     {
-        var body = rb.Body;
+        var body = rb.Body?.Native;
         if (body is null)
         {
             body = World.CreateRigidBody();
-            rb.Configure(body);
+            rb.Body = new JitterBody(body);
+            rb.Configure(rb.Body);
             PlaceAtEntity(body, rb.Transform);
-            rb.Body = body;
             rb.WrittenVersion = rb.Transform.Version;
         }
         else
@@ -127,7 +125,7 @@ internal sealed class JitterBodies : IDisposable
             JitterCollider.BuildShapes(c, shapes);
             AddShapes(body, shapes, c);
         }
-        rb.ApplyMass(body);
+        rb.ApplyMass(rb.Body!);
         rb.ThinnestHalfSize = ThinnestHalfSize(rb);
         body.SetActivationState(true);
     }
@@ -137,14 +135,14 @@ internal sealed class JitterBodies : IDisposable
         if (rb.Body is null) return;
         rb.RememberMotion();
         foreach (var c in rb.Colliders) { ForgetShapes(c.Native.Shapes); c.Native.Shapes.Clear(); }
-        if (_world is not null && !_world.IsDisposed) _world.Remove(rb.Body);
+        if (_world is not null && !_world.IsDisposed) _world.Remove(rb.Body.Native);
         rb.Body = null;
     }
 
     /// <summary>Before a step: a body whose entity was moved by code is placed there; impulses are handed over.</summary>
     public void FollowTransform(Rigidbody rb)
     {
-        var body = rb.Body;
+        var body = rb.Body?.Native;
         if (body is null) return;
         int version = rb.Transform.Version;
         if (version != rb.WrittenVersion)
@@ -172,7 +170,7 @@ internal sealed class JitterBodies : IDisposable
     /// <summary>After a step: an awake dynamic body moves its entity. A body thrown to non-finite numbers is put back.</summary>
     public void WriteBack(Rigidbody rb)
     {
-        var body = rb.Body;
+        var body = rb.Body?.Native;
         if (body is null || body.MotionType != MotionType.Dynamic || !body.IsActive) return;
         var t = rb.Transform;
         if (!JitterMath.IsFinite(body.Position) || !float.IsFinite(body.Orientation.W))

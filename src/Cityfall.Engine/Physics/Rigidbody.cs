@@ -1,6 +1,4 @@
 using System.Numerics;
-using Jitter2.Dynamics;
-using JRigidBody = Jitter2.Dynamics.RigidBody;
 
 namespace Cityfall.Engine;
 
@@ -37,7 +35,7 @@ public sealed class Rigidbody : Component
     [NotCopied] internal int WorldIndex = -1;
     [NotCopied] internal bool Running;
     [NotCopied] internal bool NeedsRebuild = true;
-    [NotCopied] internal JRigidBody? Body;
+    [NotCopied] internal JitterBody? Body;
     [NotCopied] internal int WrittenVersion = int.MinValue;
     [NotCopied] internal readonly List<Collider> Colliders = new();
     [NotCopied] private Vector3 _velocity, _angularVelocity, _pendingImpulse, _pendingTorque;
@@ -51,10 +49,7 @@ public sealed class Rigidbody : Component
         {
             if (_isKinematic == value) return;
             _isKinematic = value;
-            if (Body is null) return;
-            Body.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
-            if (value) { Body.Velocity = default; Body.AngularVelocity = default; }
-            Body.SetActivationState(true);
+            Body?.SetKinematic(value);
         }
     }
 
@@ -74,7 +69,7 @@ public sealed class Rigidbody : Component
     public bool UseGravity
     {
         get => _useGravity;
-        set { _useGravity = value; if (Body is not null) Body.AffectedByGravity = value; }
+        set { _useGravity = value; Body?.SetGravity(value); }
     }
 
     /// <summary>
@@ -85,7 +80,7 @@ public sealed class Rigidbody : Component
     public bool ContinuousCollision
     {
         get => _continuousCollision;
-        set { _continuousCollision = value; if (Body is not null && !value) Body.EnableCcd = false; }
+        set { _continuousCollision = value; if (!value) Body?.StopSweeping(); }
     }
 
     /// <summary>
@@ -103,9 +98,7 @@ public sealed class Rigidbody : Component
         {
             if (_collisionGroup == value) return;
             _collisionGroup = value;
-            if (Body is null) return;
-            Body.ClearContactCache();
-            Body.SetActivationState(true);
+            Body?.LetGoOfContacts();
         }
     }
 
@@ -122,7 +115,7 @@ public sealed class Rigidbody : Component
         {
             if (!(value >= 0f) || !float.IsFinite(value)) { Warn($"ignored a sleep delay of {value}"); return; }
             _sleepDelay = value;
-            if (Body is not null) ApplySleep(Body);
+            Body?.SetSleep(_sleepDelay, _sleepSpeed);
         }
     }
 
@@ -137,7 +130,7 @@ public sealed class Rigidbody : Component
         {
             if (!(value >= 0f) || !float.IsFinite(value)) { Warn($"ignored a sleep speed of {value}"); return; }
             _sleepSpeed = value;
-            if (Body is not null) ApplySleep(Body);
+            Body?.SetSleep(_sleepDelay, _sleepSpeed);
         }
     }
 
@@ -153,38 +146,38 @@ public sealed class Rigidbody : Component
         {
             if (!(value >= 0f) || !float.IsFinite(value)) { Warn($"ignored a friction of {value}"); return; }
             _friction = value;
-            if (Body is not null) Body.Friction = value;
+            Body?.SetFriction(value);
         }
     }
 
     /// <summary>World velocity in units per second. Setting a value that is not finite is ignored with a warning.</summary>
     public Vector3 Velocity
     {
-        get => Body is null ? _velocity : Body.Velocity.ToEngine();
+        get => Body is null ? _velocity : Body.Velocity;
         set
         {
             if (!MathX.IsFinite(value)) { Warn("ignored a velocity that is not finite"); return; }
             _velocity = value;
-            if (Body is not null && Body.MotionType == MotionType.Dynamic) { Body.Velocity = value.ToJitter(); Body.SetActivationState(true); }
+            Body?.SetVelocity(value);
         }
     }
 
     /// <summary>World angular velocity in radians per second.</summary>
     public Vector3 AngularVelocity
     {
-        get => Body is null ? _angularVelocity : Body.AngularVelocity.ToEngine();
+        get => Body is null ? _angularVelocity : Body.AngularVelocity;
         set
         {
             if (!MathX.IsFinite(value)) { Warn("ignored an angular velocity that is not finite"); return; }
             _angularVelocity = value;
-            if (Body is not null && Body.MotionType == MotionType.Dynamic) { Body.AngularVelocity = value.ToJitter(); Body.SetActivationState(true); }
+            Body?.SetAngularVelocity(value);
         }
     }
 
     /// <summary>True while the body sleeps (still for a while); a sleeping body costs almost nothing.</summary>
     public bool IsSleeping => Body is not null && !Body.IsActive;
 
-    internal bool IsAwakeDynamic => Body is not null && Body.IsActive && Body.MotionType == MotionType.Dynamic;
+    internal bool IsAwakeDynamic => Body is not null && Body.IsActive && Body.IsDynamic;
 
     /// <summary>
     /// Adds an impulse (mass times velocity change) at the centre, applied before the next step;
@@ -227,34 +220,11 @@ public sealed class Rigidbody : Component
         World?.MarkDirty(this);
     }
 
-    /// <summary>Sets up a fresh Jitter2 body with this component's settings and remembered motion.</summary>
-    internal void Configure(JRigidBody body)
-    {
-        body.MotionType = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
-        body.AffectedByGravity = _useGravity;
-        body.Tag = this;
-        // No air drag on straight motion (an impulse's speed holds); a touch of it on spin.
-        body.Damping = (0f, 0.001f);
-        body.Friction = _friction;
-        ApplySleep(body);
-        if (!_isKinematic)
-        {
-            body.Velocity = _velocity.ToJitter();
-            body.AngularVelocity = _angularVelocity.ToJitter();
-        }
-    }
+    /// <summary>Sets up a fresh physics body with this component's settings and remembered motion.</summary>
+    internal void Configure(JitterBody body) =>
+        body.Setup(this, _isKinematic, _useGravity, _friction, _sleepDelay, _sleepSpeed, _velocity, _angularVelocity);
 
-    private void ApplySleep(JRigidBody body)
-    {
-        body.DeactivationTime = TimeSpan.FromSeconds(_sleepDelay);
-        body.DeactivationThreshold = (_sleepSpeed, _sleepSpeed);
-    }
-
-    internal void ApplyMass(JRigidBody body)
-    {
-        if (body.Shapes.Count > 0) body.SetMassInertia(_mass);
-        else body.SetMassInertia(Jitter2.LinearMath.JSymmetricMatrix.Identity * _mass, _mass, setAsInverse: false);
-    }
+    internal void ApplyMass(JitterBody body) => body.SetMass(_mass);
 
     /// <summary>Hands the impulses gathered since the last step to the body.</summary>
     internal void ApplyPending()
@@ -263,17 +233,7 @@ public sealed class Rigidbody : Component
         _hasPending = false;
         var impulse = _pendingImpulse; var torque = _pendingTorque;
         _pendingImpulse = default; _pendingTorque = default;
-        if (Body.MotionType != MotionType.Dynamic) return;
-        if (impulse != Vector3.Zero) { var j = impulse.ToJitter(); Body.ApplyImpulse(j, true); }
-        if (torque != Vector3.Zero)
-        {
-            // Angular velocity change = inverse world inertia × angular impulse.
-            var q = Body.Orientation.ToEngine();
-            var local = Vector3.Transform(torque, Quaternion.Conjugate(q)).ToJitter();
-            var dw = Jitter2.LinearMath.JVector.Transform(local, Body.InverseInertia);
-            Body.AngularVelocity += Jitter2.LinearMath.JVector.Transform(dw, Body.Orientation);
-            Body.SetActivationState(true);
-        }
+        Body.ApplyImpulses(impulse, torque);
     }
 
     internal bool HasPendingImpulses => _hasPending;
@@ -289,8 +249,8 @@ public sealed class Rigidbody : Component
     internal void RememberMotion()
     {
         if (Body is null) return;
-        _velocity = Body.Velocity.ToEngine();
-        _angularVelocity = Body.AngularVelocity.ToEngine();
+        _velocity = Body.Velocity;
+        _angularVelocity = Body.AngularVelocity;
     }
 
     private void Warn(string what) => EntityOrNull?.Log?.Warning($"{this}: {what}.");

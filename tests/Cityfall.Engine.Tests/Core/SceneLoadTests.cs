@@ -92,4 +92,21 @@ public class SceneLoadTests
         Assert.NotSame(first, Single.Instance);
         Assert.Equal(1, Single.Instance!.Loaded);
     }
+
+    [Fact]
+    public void A_load_held_back_waits_whole_until_it_is_let_in()
+    {
+        using var host = TwoScenes();
+        host.RunFrame();
+        var load = host.App.LoadSceneInBackground("B")!;
+        load.AllowActivation = false;
+        host.RunFrames(5);
+        Assert.Equal("A", host.App.ActiveScene.Name);
+
+        load.AllowActivation = true;
+        host.RunFrame();
+
+        Assert.True(load.IsDone);
+        Assert.Equal("B", host.App.ActiveScene.Name);
+    }
 }

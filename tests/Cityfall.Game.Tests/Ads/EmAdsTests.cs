@@ -106,6 +106,31 @@ public sealed class EmAdsTests : IDisposable
         Assert.Equal(1, _f.Network.LiveInterstitials);
     }
 
+    [Fact]
+    public void The_copy_a_reloaded_scene_brings_removes_itself_and_the_count_runs_on_in_the_first()
+    {
+        _f = new AdsFixture().WithScene(s =>
+        {
+            if (s.Name != "Main") return;
+            var ads = AdsFixture.AddAdsObject(s);
+            ads.Entity.AddComponent<DontDestroy>();
+        }).Start(withAdsObject: false);
+        var first = _f.App.FindWithTag(EmAds.AdsTag)!.GetComponent<EmAds>()!;
+        first.ShowAd();
+
+        _f.App.LoadScene("Main");
+        _f.Host.RunFrames(2);
+        _f.App.LoadScene("Main");
+        _f.Host.RunFrames(2);
+        first.ShowAd();
+
+        var tagged = new List<Entity>();
+        _f.App.FindAllWithTag(EmAds.AdsTag, tagged);
+        Assert.Same(first.Entity, Assert.Single(tagged));
+        Assert.Equal(2, first.AdsCount);
+        Assert.Equal(1, _f.Network.LoadsRequested);
+    }
+
     // ---- consent ----
 
     [Fact]

@@ -82,7 +82,7 @@ public sealed class CityStrikeTests : IDisposable
         int expected = 100 - tally.BuildingsLeftPercentage();
 
         App.FindByName("MenuButton")!.GetComponent<Button>()!.Click();
-        _host.RunFrame();
+        Assert.True(_host.RunUntil(() => App.ActiveScene.Name == SceneNames.Menu, 60), "the curtains never took the player to the menu");
 
         Assert.Equal(SceneNames.Menu, App.ActiveScene.Name);
         Assert.Equal(expected, App.Prefs.GetInt("CITY_BEST_0"));

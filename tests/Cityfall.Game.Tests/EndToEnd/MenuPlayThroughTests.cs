@@ -30,7 +30,13 @@ public sealed class MenuPlayThroughTests : IDisposable
 
     private string Scene => _host.App.ActiveScene.Name;
 
-    private void WaitFor(string scene) => Assert.True(_host.RunUntil(() => Scene == scene, 10), $"still in {Scene}, not in {scene}");
+    // The start-up screen stays a second; a scene change through the curtains takes a quarter of
+    // one, and the new scene's curtains open in another quarter, taking clicks until they have.
+    private void WaitFor(string scene)
+    {
+        Assert.True(_host.RunUntil(() => Scene == scene, 90), $"still in {Scene}, not in {scene}");
+        _host.RunSeconds(0.3f);
+    }
 
     // Three holds on the city, each waited out until its strike has landed and the city settled.
     // The pointer moves to each spot first, as a mouse does, so the press is not a drag of the camera.
@@ -78,7 +84,10 @@ public sealed class MenuPlayThroughTests : IDisposable
             _host.RunFrames(2);
             StrikeThreeTimes();
             if (State.money >= price) break;
+            // The restart closes the curtains first; the city stands again once the old one is gone.
+            var before = _player.Named("HoldToSpawn");
             _player.Click("RestartButton");
+            Assert.True(_host.RunUntil(() => !before.IsAlive, 90), "the restart never reloaded the city");
         }
         _player.Click("MenuButton");
         WaitFor(SceneNames.Menu);

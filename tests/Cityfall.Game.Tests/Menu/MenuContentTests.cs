@@ -18,8 +18,9 @@ public sealed class MenuContentTests : IDisposable
         _host.App.Device.Culture = CultureInfo.GetCultureInfo(language == "Russian" ? "ru-RU" : "en-US");
         if (screen is { } size) _host.Input.ScreenSize = size;
         _host.Start();
-        Assert.True(_host.RunUntil(() => _host.App.ActiveScene.Name == SceneNames.Menu, 10), "the start-up did not go on to the menu");
-        _host.RunFrames(2);
+        Assert.True(_host.RunUntil(() => _host.App.ActiveScene.Name == SceneNames.Menu, 90), "the start-up did not go on to the menu");
+        // The menu's curtains open first; until they have, they take the clicks.
+        _host.RunSeconds(0.3f);
         return _host;
     }
 

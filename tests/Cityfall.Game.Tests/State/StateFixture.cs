@@ -15,6 +15,7 @@ public sealed class StateFixture : IDisposable
     private bool _saveManagerInEveryScene;
     private Chance? _random;
     private Action<Scene, StateFixture>? _build;
+    private readonly List<string> _moreScenes = new();
 
     public HeadlessHost Host { get; private set; } = null!;
     public App App => Host.App;
@@ -44,10 +45,14 @@ public sealed class StateFixture : IDisposable
     public StateFixture WithSaveManagerInEveryScene() { _saveManagerInEveryScene = true; return this; }
     public StateFixture WithScene(Action<Scene, StateFixture> build) { _build = build; return this; }
 
+    /// <summary>One more scene after "Main" and "Other", built the same way.</summary>
+    public StateFixture WithMoreScene(string name) { _moreScenes.Add(name); return this; }
+
     /// <summary>Makes the app, the kept game state and loads "Main" (one frame run).</summary>
     public StateFixture Start()
     {
-        var scenes = new[] { new SceneDefinition("Main", BuildScene), new SceneDefinition("Other", BuildScene) };
+        var scenes = new List<SceneDefinition> { new("Main", BuildScene), new("Other", BuildScene) };
+        foreach (var name in _moreScenes) scenes.Add(new SceneDefinition(name, BuildScene));
         Host = HeadlessHost.Create(scenes, _prefs, _random, new Device(_language, "US"));
         CreateSharedState();
         Host.Start();

@@ -22,7 +22,8 @@ public sealed class WindowTest : IDisposable
     {
         string shot = Path.Combine(_folder, "first-screen.png");
 
-        var (code, output) = RunGame("--frames", "60", "--screenshot", shot, "--data", Path.Combine(_folder, "data"));
+        // Past the second of the start-up screen, in a region that is not asked about ads: the menu.
+        var (code, output) = RunGame("--frames", "300", "--screenshot", shot, "--region", "US", "--data", Path.Combine(_folder, "data"));
 
         Assert.True(code == 0, $"the game exited with {code}:\n{output}");
         Assert.True(File.Exists(shot), $"no screenshot was written:\n{output}");

@@ -14,9 +14,9 @@ internal sealed class ConsentDialogView
     public const string NoLinkText = "Privacy policy unavailable";
     public const string ConfirmText = "Confirm";
 
-    private const float Width = 1240f, HeadingHeight = 150f, SectionHeight = 280f, FooterHeight = 250f;
+    private const float Width = 1240f, HeadingHeight = 150f, SectionHeight = 240f, FooterHeight = 230f;
     private const float TextWidth = 860f;
-    private static readonly Color Backdrop = new(0f, 0f, 0f, 0.72f);
+    private static readonly Color Backdrop = new(0f, 0f, 0f, 0.6f);
     private static readonly Color CardColor = new(0.97f, 0.97f, 0.98f);
     private static readonly Color Ink = new(0.1f, 0.11f, 0.14f);
     private static readonly Color Muted = new(0.33f, 0.36f, 0.42f);

@@ -68,7 +68,7 @@ public sealed class WindowHost
         SetExitKey(KeyboardKey.Null);
         int monitor = GetCurrentMonitor();
         int rate = GetMonitorRefreshRate(monitor);
-        _app.Device.RefreshRate = rate > 0 ? rate : 60;
+        _app.Device.RefreshRate = RefreshRate.Hertz(rate > 0 ? (uint)rate : 60u);
         _app.Input.Source = new RaylibInputSource(_app.Log);
         _app.Audio.OpenDevice();
         if (_app.Drawer is null)

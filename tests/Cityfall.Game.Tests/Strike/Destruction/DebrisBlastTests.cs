@@ -118,23 +118,27 @@ public sealed class DebrisBlastTests : IDisposable
         Assert.Equal(0, _chance.FloatDraws);
     }
 
+    // Lost pieces are looked for every 8 frames at a phase set by the entity's id, which other
+    // tests in the process move; two rounds always include a check.
+    private const int LostPieceFrames = 16;
+
     [Fact]
     public void Pieces_that_fall_through_the_floor_or_fly_past_the_grounds_edge_are_removed_and_the_debris_with_the_last()
     {
         var (blast, bodies) = Debris(new Vector3(0f, 10f, 0f), new Vector3(0f, -20f, 0f), new Vector3(PlayingField.HalfWidth - 5f, 5f, 0f));
         blast.Boom(null);
         bodies[2].Velocity = new Vector3(90f, 0f, 0f);
-        _host.RunFrames(10);
+        _host.RunFrames(LostPieceFrames);
         Assert.True(bodies[0].Entity.IsAlive && bodies[1].Entity.IsAlive);
         Assert.False(bodies[2].Entity.IsAlive);
 
         bodies[1].Transform.Position = new Vector3(0f, PlayingField.FloorY - 1f, 0f);
-        _host.RunFrames(10);
+        _host.RunFrames(LostPieceFrames);
         Assert.False(bodies[1].Entity.IsAlive);
         Assert.True(blast.Entity.IsAlive);
 
         bodies[0].Transform.Position = new Vector3(0f, 0f, -PlayingField.HalfWidth - 1f);
-        _host.RunFrames(10);
+        _host.RunFrames(LostPieceFrames);
         Assert.False(bodies[0].Entity.IsAlive);
         Assert.False(blast.Entity.IsAlive);
     }
