@@ -14,12 +14,6 @@ namespace Cityfall.Content;
 /// </summary>
 public sealed class CityInterface
 {
-    private static readonly Vector2 Top = new(0.5f, 1f);
-    private static readonly Vector2 TopRight = new(1f, 1f);
-    private static readonly Vector2 BottomLeft = new(0f, 0f);
-    private static readonly Vector2 BottomRight = new(1f, 0f);
-    private static readonly Vector2 Middle = new(0.5f, 0.5f);
-
     public Canvas Canvas { get; private init; } = null!;
     public CanvasScript Stars { get; private init; } = null!;
     public InGameStarsImage StarImage { get; private init; } = null!;

@@ -58,9 +58,7 @@ public sealed class DailyRewardPanel
         for (int i = 0; i < n; i++)
         {
             var slot = Element(box, "Day" + (i + 1).ToString(CultureInfo.InvariantCulture), Middle, new Vector2((i - (n - 1) * 0.5f) * SlotPitch, 12f), new Vector2(250f, 300f)).Entity;
-            var back = slot.AddComponent<Image>();
-            back.Sprite = MenuArt.SlotBack;
-            back.RaycastTarget = false;
+            var back = Picture(slot, MenuArt.SlotBack);
             string day = (i + 1).ToString(CultureInfo.InvariantCulture) + (i == n - 1 ? "+" : "");
             manager.dailyImages[i] = back;
             manager.dayTexts[i] = Caption(slot, "DayText", Middle, new Vector2(0f, 110f), new Vector2(230f, 50f), 38f, "ДЕНЬ " + day, "DAY " + day);

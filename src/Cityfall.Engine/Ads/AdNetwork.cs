@@ -23,6 +23,7 @@ public sealed class AdNetwork
         Settings = settings;
     }
 
+    /// <summary>The ad unit and privacy-policy host this run was started with.</summary>
     public AdSettings Settings { get; }
 
     /// <summary>Whether loads are answered with an interstitial (true) or with "no fill".</summary>

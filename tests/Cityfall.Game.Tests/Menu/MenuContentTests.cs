@@ -12,9 +12,9 @@ public sealed class MenuContentTests : IDisposable
 
     public void Dispose() => _host?.Dispose();
 
-    private HeadlessHost Menu(string language = "English", Vector2? screen = null, IPrefs? prefs = null)
+    private HeadlessHost Menu(string language = "English", Vector2? screen = null, IPrefs? prefs = null, AdSettings? ads = null)
     {
-        _host = HeadlessHost.Create(GameContent.CreateScenes(), prefs, new Chance(5), new Device(language, "US"));
+        _host = HeadlessHost.Create(GameContent.CreateScenes(), prefs, new Chance(5), new Device(language, "US"), ads);
         _host.App.Device.Culture = CultureInfo.GetCultureInfo(language == "Russian" ? "ru-RU" : "en-US");
         if (screen is { } size) _host.Input.ScreenSize = size;
         _host.Start();
@@ -90,6 +90,71 @@ public sealed class MenuContentTests : IDisposable
         host.RunFrames(2);
         Assert.Same(SpeakerIcons.Muted, Find<Image>("MuteButton").Sprite);
         Assert.False(Sounds.Instance!.loopSources.ContainsKey(SoundNames.MenuLoop));
+    }
+
+    [Fact]
+    public void Each_panel_covers_the_menu_under_it_and_takes_the_clicks_meant_for_what_it_covers()
+    {
+        var host = Menu();
+        // The reward panel is over everything but the balance it pays into and the coins flying there.
+        AssertOnlyUnder("DailyRewardPanel", "Balance", "RewardLabel", "CoinLayer");
+        AssertCovered("DailyRewardPanel", "PlayButton", "BombCarousel", "AdsPrivacyButton", "VersionText", "MuteButton");
+        Click("ClaimButton");
+        host.RunSeconds(2.5f);
+
+        Click("PlayButton");
+        host.RunSeconds(1f);
+        AssertOnlyUnder("CityPanel", "MuteBack", "MuteButton", "NoMoney", "DailyRewardPanel", "Balance", "RewardLabel", "CoinLayer");
+        AssertCovered("CityPanel", "PlayButton", "BombCarousel", "AdsPrivacyButton", "VersionText");
+        Click("AdsPrivacyButton");
+        Assert.False(host.App.Consent.IsDialogOpen, "the ad settings took a click through the city panel");
+    }
+
+    [Fact]
+    public void The_curtains_draw_over_the_menu_and_the_consent_dialog_and_the_advertisement_over_the_curtains()
+    {
+        var host = Menu(ads: new AdSettings { AdUnitId = "CF-HOUSE-INTERSTITIAL-1" });
+        Click("ClaimButton");
+        host.RunSeconds(2.5f);
+        Click("AdsPrivacyButton");
+        var ads = host.App.FindWithTag(EmAds.AdsTag)!.GetComponent<EmAds>()!;
+        Assert.NotNull(ads.interstitial);
+        ads.interstitial!.Show();
+        host.RunFrame();
+
+        Assert.True(host.App.Consent.IsDialogOpen);
+        Assert.True(host.App.Ads.IsShowing);
+        var layers = new[] { "MenuCanvas", "Curtains", "ConsentDialog", "Interstitial" };
+        var canvases = host.App.Interface.Canvases.Select(c => c.Entity.Name).ToList();
+        Assert.Equal(layers, canvases.Where(layers.Contains));
+        Assert.Equal("Interstitial", canvases[^1]);
+        Assert.Same(host.App.FindByName("Interstitial"), CanvasOf(host.App.Interface.ElementAt(Driver.CentreOf("AdsPrivacyButton"))));
+    }
+
+    // Nothing of the menu but the named top-level parts is drawn after (over) the panel.
+    private void AssertOnlyUnder(string panel, params string[] over)
+    {
+        var parts = Named("MenuCanvas").Transform.Children.Select(c => c.Entity.Name).ToList();
+        Assert.Equal(over, parts.Skip(parts.IndexOf(panel) + 1));
+    }
+
+    // The topmost element where each part shows is the panel's own: the part neither shows nor takes the pointer.
+    private void AssertCovered(string panel, params string[] parts)
+    {
+        var cover = Named(panel);
+        foreach (var part in parts)
+        {
+            var top = _host!.App.Interface.ElementAt(Driver.CentreOf(part));
+            Assert.True(top is not null && (top.Entity == cover || IsUnder(top.Transform, cover.Transform)),
+                $"{part} shows through {panel}: the pointer meets {top?.Entity.Name ?? "nothing"} there");
+        }
+    }
+
+    private static Entity? CanvasOf(Graphic? element)
+    {
+        for (var t = element?.Transform; t is not null; t = t.Parent)
+            if (t.Entity.GetComponent<Canvas>() is not null) return t.Entity;
+        return null;
     }
 
     [Fact]

@@ -10,10 +10,12 @@ public sealed class MenuDriver
 
     public MenuDriver(HeadlessHost host) => _host = host;
 
-    /// <summary>An entity of the active scene by name, switched off or not.</summary>
+    /// <summary>An entity of the active scene by name, switched off or not; then of the kept objects (the consent dialog, the advertisement).</summary>
     public Entity Named(string name)
     {
         foreach (var root in _host.App.ActiveScene.Roots)
+            if (Search(root, name) is { } found) return found;
+        foreach (var root in _host.App.KeptScene.Roots)
             if (Search(root, name) is { } found) return found;
         throw new InvalidOperationException($"the scene \"{_host.App.ActiveScene.Name}\" has no \"{name}\"");
     }
