@@ -64,7 +64,7 @@ public sealed class DailyRewardPanel
             manager.dayTexts[i] = Caption(slot, "DayText", Middle, new Vector2(0f, 110f), new Vector2(230f, 50f), 38f, "ДЕНЬ " + day, "DAY " + day);
             Icon(slot, "Coin", Middle, new Vector2(0f, 8f), new Vector2(120f, 120f), MenuArt.Coin);
             manager.rewardTexts[i] = Text(Element(slot, "RewardText", Middle, new Vector2(0f, -98f), new Vector2(240f, 56f)),
-                "$" + s_rewards[i].ToString("N0", device.Culture), 40f);
+                MoneyText.Dollars(s_rewards[i], device.Culture), 40f);
             var check = Icon(slot, "Checkmark", Middle, new Vector2(60f, -28f), new Vector2(80f, 80f), MenuArt.Checkmark).Entity;
             check.SetActive(false);
             manager.checkmarks[i] = check;

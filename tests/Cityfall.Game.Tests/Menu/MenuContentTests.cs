@@ -18,9 +18,7 @@ public sealed class MenuContentTests : IDisposable
         _host.App.Device.Culture = CultureInfo.GetCultureInfo(language == "Russian" ? "ru-RU" : "en-US");
         if (screen is { } size) _host.Input.ScreenSize = size;
         _host.Start();
-        Assert.True(_host.RunUntil(() => _host.App.ActiveScene.Name == SceneNames.Menu, 90), "the start-up did not go on to the menu");
-        // The menu's curtains open first; until they have, they take the clicks.
-        _host.RunSeconds(0.3f);
+        Driver.WaitFor(SceneNames.Menu);
         return _host;
     }
 
@@ -47,8 +45,7 @@ public sealed class MenuContentTests : IDisposable
     public void The_city_panel_offers_every_city_of_the_table_in_order_the_first_open_and_the_rest_for_sale()
     {
         Menu();
-        Click("ClaimButton");
-        _host!.RunSeconds(2.5f);
+        Driver.ClaimTheReward();
         Click("PlayButton");
         var carousel = Find<CityCarousel>("CityCarousel");
         var menu = Find<MenuScript>("MenuScript");
@@ -70,7 +67,7 @@ public sealed class MenuContentTests : IDisposable
         Assert.False(Named("PlayCityButton").ActiveSelf);
         Assert.Equal("$6,000", Find<Label>("Price").Text);
         menu.LoadScene();
-        _host.RunFrames(2);
+        _host!.RunFrames(2);
         Assert.Equal(SceneNames.Menu, _host.App.ActiveScene.Name);
     }
 
@@ -78,8 +75,7 @@ public sealed class MenuContentTests : IDisposable
     public void The_speaker_mutes_the_game_for_good_and_the_menu_starts_muted_after_that()
     {
         var host = Menu();
-        Click("ClaimButton");
-        host.RunSeconds(2.5f);
+        Driver.ClaimTheReward();
         Click("MuteButton");
         Assert.True(SharedObjects.Of(host.App).Vars.isMuted);
         Assert.Equal(1, host.App.Prefs.GetInt("IsMuted"));
@@ -99,8 +95,7 @@ public sealed class MenuContentTests : IDisposable
         // The reward panel is over everything but the balance it pays into and the coins flying there.
         AssertOnlyUnder("DailyRewardPanel", "Balance", "RewardLabel", "CoinLayer");
         AssertCovered("DailyRewardPanel", "PlayButton", "BombCarousel", "AdsPrivacyButton", "VersionText", "MuteButton");
-        Click("ClaimButton");
-        host.RunSeconds(2.5f);
+        Driver.ClaimTheReward();
 
         Click("PlayButton");
         host.RunSeconds(1f);
@@ -114,8 +109,7 @@ public sealed class MenuContentTests : IDisposable
     public void The_curtains_draw_over_the_menu_and_the_consent_dialog_and_the_advertisement_over_the_curtains()
     {
         var host = Menu(ads: new AdSettings { AdUnitId = "CF-HOUSE-INTERSTITIAL-1" });
-        Click("ClaimButton");
-        host.RunSeconds(2.5f);
+        Driver.ClaimTheReward();
         Click("AdsPrivacyButton");
         var ads = host.App.FindWithTag(EmAds.AdsTag)!.GetComponent<EmAds>()!;
         Assert.NotNull(ads.interstitial);
@@ -205,7 +199,7 @@ public sealed class MenuContentTests : IDisposable
         AssertAllInside("the menu", width, height);
         AssertClearOfEachOther("BombUpgradeButton", "Text", "Arrows");
         Click("PlayButton");
-        _host.RunSeconds(1f);
+        _host!.RunSeconds(1f);
         AssertAllInside("the city panel", width, height);
         Click("RightArrow");
         _host.RunSeconds(1f);

@@ -16,10 +16,8 @@ public sealed class MenuCornerTests : IDisposable
     private void ReachTheMenu()
     {
         _host.Start();
-        Assert.True(_host.RunUntil(() => _host.App.ActiveScene.Name == SceneNames.Menu, 90), "the start-up did not go on to the menu");
-        _host.RunSeconds(0.3f);
-        Driver.Click("ClaimButton");
-        _host.RunSeconds(2.5f);
+        Driver.WaitFor(SceneNames.Menu);
+        Driver.ClaimTheReward();
     }
 
     private void Click(string name) => Driver.Click(name);

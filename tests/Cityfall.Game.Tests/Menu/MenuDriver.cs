@@ -31,6 +31,24 @@ public sealed class MenuDriver
         return (corners[0] + corners[2]) / 2f;
     }
 
+    /// <summary>
+    /// Runs until <paramref name="scene"/> is the active scene (the start-up screen stays a second; a
+    /// change through the curtains takes a quarter of one), then until the new scene's curtains
+    /// are open: until then they take the clicks.
+    /// </summary>
+    public void WaitFor(string scene, int frames = 90)
+    {
+        Assert.True(_host.RunUntil(() => _host.App.ActiveScene.Name == scene, frames), $"still in {_host.App.ActiveScene.Name}, not in {scene}");
+        _host.RunSeconds(0.3f);
+    }
+
+    /// <summary>Claims the day's reward on the menu and waits until its panel has gone.</summary>
+    public void ClaimTheReward()
+    {
+        Click("ClaimButton");
+        _host.RunSeconds(2.5f);
+    }
+
     /// <summary>A press and release on the element, then two frames for what the click starts.</summary>
     public void Click(string name)
     {
