@@ -25,14 +25,7 @@ public sealed class Sounds : Behaviour
 
     protected override void OnCreated()
     {
-        var current = App.GetSingle<Sounds>();
-        if (current is not null && current != this && current.Entity.IsAlive)
-        {
-            Remove(Entity);
-            return;
-        }
-        App.SetSingle(this);
-        App.KeepAcrossLoads(Entity);
+        if (!KeepAsSingle<Sounds>()) return;
         oneShotSource = Entity.AddComponent<AudioSource>();
         FillClips();
     }
