@@ -116,6 +116,14 @@ public sealed class Sounds : Behaviour
         loopSources.Remove(soundName);
     }
 
+    /// <summary>Stops the loops a scene plays for itself (the menu's music, the rain, the crickets): every scene starts without the last one's.</summary>
+    public void StopSceneLoops()
+    {
+        StopLoop(SoundNames.MenuLoop);
+        StopLoop(SoundNames.RainLoop);
+        StopLoop(SoundNames.CricketLoop);
+    }
+
     /// <summary>Stops the shared source, every registered one-shot and every loop.</summary>
     public void StopAll()
     {
