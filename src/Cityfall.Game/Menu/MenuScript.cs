@@ -43,9 +43,7 @@ public sealed class MenuScript : Behaviour
     protected override void OnFirstFrame()
     {
         var sounds = Audio;
-        sounds.StopLoop(SoundNames.MenuLoop);
-        sounds.StopLoop(SoundNames.RainLoop);
-        sounds.StopLoop(SoundNames.CricketLoop);
+        sounds.StopSceneLoops();
         sounds.PlayLoop(SoundNames.MenuLoop, 1f);
     }
 

@@ -55,10 +55,7 @@ public sealed partial class HoldToSpawn : Behaviour
     // show must still be playable.
     protected override void OnFirstFrame()
     {
-        var audio = Audio;
-        audio.StopLoop(SoundNames.MenuLoop);
-        audio.StopLoop(SoundNames.RainLoop);
-        audio.StopLoop(SoundNames.CricketLoop);
+        Audio.StopSceneLoops();
         var state = GameState;
         SetCharges(state);
         Require(condText).UpdateConditionText(state.skybox);
