@@ -37,7 +37,7 @@ public static class CityStrikeScenario
     /// the figures; then again in a fresh process that first lets the launch warm-up finish, as the
     /// game's does while the player is on the first screen.
     /// </summary>
-    public static string RunCold() => CityWindowScenario.RunChild("strike-cold").TrimEnd() + Environment.NewLine + CityWindowScenario.RunChild("strike-warmed").TrimEnd();
+    public static string RunCold() => ChildProcess.Run("strike-cold").TrimEnd() + Environment.NewLine + ChildProcess.Run("strike-warmed").TrimEnd();
 
     public static ScenarioResult Run(string name)
     {

@@ -30,21 +30,7 @@ public static class CityWindowScenario
     /// <summary>Runs every configuration in a child process of this benchmark and prints what they print.</summary>
     public static void RunAll()
     {
-        foreach (var (city, width, height) in Runs) Console.Write(RunChild("window-city", city, $"{width}x{height}"));
-    }
-
-    /// <summary>Runs this benchmark again in a fresh process with <paramref name="args"/> and returns what it printed.</summary>
-    public static string RunChild(params string[] args)
-    {
-        var self = Environment.ProcessPath!;
-        var start = new ProcessStartInfo(self) { RedirectStandardOutput = true, UseShellExecute = false };
-        // Started as "dotnet Cityfall.Bench.dll", the process is the host; the benchmark is its first argument.
-        if (Path.GetFileNameWithoutExtension(self) == "dotnet") start.ArgumentList.Add(typeof(CityWindowScenario).Assembly.Location);
-        foreach (var a in args) start.ArgumentList.Add(a);
-        using var child = Process.Start(start)!;
-        var output = child.StandardOutput.ReadToEnd();
-        child.WaitForExit();
-        return output;
+        foreach (var (city, width, height) in Runs) Console.Write(ChildProcess.Run("window-city", city, $"{width}x{height}"));
     }
 
     /// <summary>
@@ -65,20 +51,14 @@ public static class CityWindowScenario
         }
         var device = pictures is null ? null : new Device(regionOverride: NoConsentRegion);
         var app = new App(new AppOptions { Scenes = scenes, Log = new Log { SinkLevel = LogLevel.Error }, Random = new Chance(4), Device = device });
-        var host = new WindowHost(app, new WindowOptions { Width = width, Height = height, Title = "Cityfall bench" });
+        var host = new WindowHost(app, new WindowOptions { Width = width, Height = height, Title = BenchWindow.Title });
         var probe = app.KeptScene.CreateEntity("Bench probe").AddComponent<Probe>();
         probe.Pictures = pictures;
         probe.CityIndex = cityIndex;
         probe.Label = $"window {cityName} {width}x{height}";
-        app.Device.VSync = false;
-        app.Device.TargetFrameRate = -1;
+        BenchWindow.Unthrottle(app);
         app.LoadScene(0);
-        if (!host.TryOpen())
-        {
-            Console.WriteLine("window: no window could be opened (run it under xvfb-run); skipped");
-            return;
-        }
-        host.Run();
+        if (!BenchWindow.Run(host)) return;
         foreach (var line in probe.Lines) Console.WriteLine(line);
     }
 

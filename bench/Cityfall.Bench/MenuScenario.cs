@@ -79,10 +79,8 @@ public static class MenuScenario
     // The reward is claimed (a fresh store shows it) and the play button opens the city panel.
     private static void Open(HeadlessHost host)
     {
-        var menu = host.App.FindByName("MenuScript")!.GetComponent<MenuScript>()!;
-        if (host.App.FindByName("DailyRewardPanel") is not null) menu.ClaimReward();
-        host.RunFrames(200);
-        menu.ChooseCityCanvas(true);
+        CloseReward(host);
+        host.App.FindByName("MenuScript")!.GetComponent<MenuScript>()!.ChooseCityCanvas(true);
         host.RunFrames(30);
     }
 
@@ -125,20 +123,14 @@ public static class MenuScenario
         const int warmup = 120, measured = 600;
         var probe = new WindowProbe { Warmup = warmup };
         var app = new App(new AppOptions { Scenes = GameContent.CreateScenes(), Log = new Log { SinkLevel = LogLevel.Error } });
-        app.Device.VSync = false;
-        app.Device.TargetFrameRate = -1;
+        BenchWindow.Unthrottle(app);
         var hands = app.KeptScene.CreateEntity("BenchHands");
         hands.AddComponent<WindowProbe>().Shared = probe;
         hands.AddComponent<ScriptedHands>();
         app.LoadScene(SceneNames.Menu);
         probe.Start = Stopwatch.GetTimestamp();
-        var host = new WindowHost(app, new WindowOptions { Width = 1280, Height = 720, Frames = warmup + measured + 2, Title = "Cityfall bench" });
-        if (!host.TryOpen())
-        {
-            Console.WriteLine("window: no window could be opened (run it under xvfb-run); skipped");
-            return;
-        }
-        host.Run();
+        var host = new WindowHost(app, new WindowOptions { Width = 1280, Height = 720, Frames = warmup + measured + 2, Title = BenchWindow.Title });
+        if (!BenchWindow.Run(host)) return;
         Console.WriteLine(probe.Report("window: menu at 1280x720, strip swipes, preview turning"));
     }
 

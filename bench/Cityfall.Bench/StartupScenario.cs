@@ -24,16 +24,7 @@ public static class StartupScenario
     public static void Run()
     {
         Console.WriteLine($"start-up: {Launches} launches (machine load {LoadAverage()})");
-        for (int i = 0; i < Launches; i++)
-        {
-            var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
-            if (Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet") start.ArgumentList.Add(typeof(StartupScenario).Assembly.Location);
-            start.ArgumentList.Add(ChildArgument);
-            using var child = Process.Start(start)!;
-            string output = child.StandardOutput.ReadToEnd();
-            child.WaitForExit();
-            Console.Write(output);
-        }
+        for (int i = 0; i < Launches; i++) Console.Write(ChildProcess.Run(ChildArgument));
     }
 
     /// <summary>The measured run, inside the fresh process.</summary>

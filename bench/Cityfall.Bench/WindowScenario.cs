@@ -19,17 +19,11 @@ public static class WindowScenario
         var probe = new WindowProbe { Warmup = Warmup };
         var scenes = new[] { new SceneDefinition("Bench", scene => Build(scene, probe, spinning)) };
         var app = new App(new AppOptions { Scenes = scenes, Log = new Log { SinkLevel = LogLevel.Error } });
-        app.Device.VSync = false;
-        app.Device.TargetFrameRate = -1;
+        BenchWindow.Unthrottle(app);
         app.LoadScene(0);
         probe.Start = Stopwatch.GetTimestamp();
-        var host = new WindowHost(app, new WindowOptions { Width = 1280, Height = 720, Frames = Warmup + Measured + 2, Title = "Cityfall bench" });
-        if (!host.TryOpen())
-        {
-            Console.WriteLine("window: no window could be opened (run it under xvfb-run); skipped");
-            return;
-        }
-        host.Run();
+        var host = new WindowHost(app, new WindowOptions { Width = 1280, Height = 720, Frames = Warmup + Measured + 2, Title = BenchWindow.Title });
+        if (!BenchWindow.Run(host)) return;
         Console.WriteLine(probe.Report(spinning ? "window: 500 spinning lit boxes, 2000 particles, 50 labels" : "window: 500 still lit boxes, 2000 particles, 50 labels"));
     }
 

@@ -35,7 +35,7 @@ public static class HouseAds
             russian ? entry.ruName : entry.enName,
             russian ? "Новая бомба ждёт в меню. Откройте её монетами, которые приносят разрушенные здания."
                     : "A new bomb waits in the menu. Unlock it with the coins that every fallen building pays.",
-            "$" + entry.bombBuyPrice.ToString("N0", device.Culture),
+            MoneyText.Dollars(entry.bombBuyPrice, device.Culture),
             entry.menuBombSprite ?? new Sprite(IconOf(entry.bombType)));
     }
 

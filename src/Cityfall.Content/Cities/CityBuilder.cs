@@ -17,6 +17,12 @@ public static class CityBuilder
     /// <summary>The rig's scale turns the camera's zoom range (3 to 15 local units) into 75 to 375 world units.</summary>
     public const float RigScale = 25f;
 
+    /// <summary>
+    /// The lowest the player can tilt the view. The rig turns about a point on the ground, so a pitch
+    /// at or below level would put the camera under the city.
+    /// </summary>
+    public const float LowestPitch = 5f;
+
     /// <summary>The scene definition of <paramref name="city"/>.</summary>
     public static SceneDefinition Scene(CityDescription city) => SceneAssembly.Define(city.SceneName, (scene, shared) => Build(scene, shared, city));
 
@@ -76,6 +82,7 @@ public static class CityBuilder
         camera.AddComponent<Camera>();
         var cam = rig.AddComponent<CamScript>();
         cam.cameraTransform = camera.Transform;
+        cam.minVerticalAngle = LowestPitch;
         return cam;
     }
 

@@ -14,12 +14,6 @@ namespace Cityfall.Content;
 /// </summary>
 public sealed class CityInterface
 {
-    private static readonly Vector2 Top = new(0.5f, 1f);
-    private static readonly Vector2 TopRight = new(1f, 1f);
-    private static readonly Vector2 BottomLeft = new(0f, 0f);
-    private static readonly Vector2 BottomRight = new(1f, 0f);
-    private static readonly Vector2 Middle = new(0.5f, 0.5f);
-
     public Canvas Canvas { get; private init; } = null!;
     public CanvasScript Stars { get; private init; } = null!;
     public InGameStarsImage StarImage { get; private init; } = null!;
@@ -49,12 +43,23 @@ public sealed class CityInterface
             Condition = strike.Condition,
             NoAmmo = strike.Depleted.Entity,
             Destruction = Counter(root, "DestructionText", "CDT", Top, new Vector2(0f, -200f), 64f, "0%", c => c.cityDestruction = true),
-            Coins = Counter(root, "CoinsText", "CDT2", TopRight, new Vector2(-190f, -60f), 24f, "$0", c => c.isCoins = true),
+            Coins = Counter(root, "CoinsText", "CDT2", TopRight, new Vector2(-190f, -60f), CoinsFontSize, "$0", CoinCounter),
             Charges = ChargesCounter(root),
             RestartButton = TextButton(root, panel, "RestartButton", new Vector2(-330f, 80f), "Заново", "Restart"),
             MenuButton = TextButton(root, panel, "MenuButton", new Vector2(-120f, 80f), "Меню", "Menu"),
             Ring = ProgressRing(root),
         };
+    }
+
+    // At the component's default sizes the coins shrink to a few pixels in an 800 x 600 window; half as
+    // large again they read at a glance, and they still swell by a third while they count.
+    private const float CoinsFontSize = 36f;
+
+    private static void CoinCounter(CityDestructionText counter)
+    {
+        counter.isCoins = true;
+        counter.coinsFinalFontSize = CoinsFontSize;
+        counter.coinsCountingFontSize = CoinsFontSize * 4f / 3f;
     }
 
     private static CityDestructionText Counter(Entity root, string name, string tag, Vector2 anchor, Vector2 position, float fontSize,

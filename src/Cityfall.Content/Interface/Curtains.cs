@@ -61,13 +61,13 @@ public static class Curtains
     private static Image LoadingBar(Entity root, bool russian)
     {
         // Under the seam the bar, over it the caption: the stripe where the panels meet stays clear.
-        var rect = Element(root, "LoadingBar", new Vector2(0.5f, 0.5f), new Vector2(0f, -90f), new Vector2(640f, 18f));
+        var rect = Element(root, "LoadingBar", Middle, new Vector2(0f, -90f), new Vector2(640f, 18f));
         var bar = rect.Entity.AddComponent<Image>();
         bar.Color = Bar;
         bar.FillMethod = FillMethod.Horizontal;
         bar.FillAmount = 0f;
         bar.RaycastTarget = false;
-        Text(Element(rect.Entity, "Caption", new Vector2(0.5f, 0.5f), new Vector2(0f, 160f), new Vector2(640f, 60f)),
+        Text(Element(rect.Entity, "Caption", Middle, new Vector2(0f, 160f), new Vector2(640f, 60f)),
             russian ? "Загрузка…" : "Loading…", 40f);
         return bar;
     }

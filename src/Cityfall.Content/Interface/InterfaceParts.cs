@@ -6,6 +6,15 @@ namespace Cityfall.Content;
 /// <summary>The small building blocks every canvas of the game is laid out with. Build-time only.</summary>
 internal static class InterfaceParts
 {
+    // Anchors and pivots by name: (0, 0) is the lower left of the parent, (1, 1) its upper right.
+    public static readonly Vector2 Middle = new(0.5f, 0.5f);
+    public static readonly Vector2 Top = new(0.5f, 1f);
+    public static readonly Vector2 Bottom = new(0.5f, 0f);
+    public static readonly Vector2 TopLeft = new(0f, 1f);
+    public static readonly Vector2 TopRight = new(1f, 1f);
+    public static readonly Vector2 BottomLeft = Vector2.Zero;
+    public static readonly Vector2 BottomRight = new(1f, 0f);
+
     /// <summary>A child named <paramref name="name"/> of <paramref name="size"/>, placed at <paramref name="position"/> from its <paramref name="anchor"/>.</summary>
     public static RectTransform Element(Entity parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
     {
@@ -15,6 +24,15 @@ internal static class InterfaceParts
         rect.SizeDelta = size;
         rect.AnchoredPosition = position;
         return rect;
+    }
+
+    /// <summary>A picture on <paramref name="element"/> that lets clicks through to what lies under it.</summary>
+    public static Image Picture(Entity element, Sprite? sprite)
+    {
+        var image = element.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.RaycastTarget = false;
+        return image;
     }
 
     /// <summary>A caption on <paramref name="rect"/> that lets clicks through to what lies under it.</summary>

@@ -9,7 +9,7 @@ public static class NoMoneyBanner
 {
     public static DepletedUI Build(Entity canvas)
     {
-        var e = InterfaceParts.Element(canvas, "NoMoney", new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(640f, 128f)).Entity;
+        var e = InterfaceParts.Element(canvas, "NoMoney", InterfaceParts.Middle, new Vector2(0f, -40f), new Vector2(640f, 128f)).Entity;
         e.Tag = "NoMoney";
         e.AddComponent<Image>().Sprite = InterfaceSprites.NoMoneyBanner;
         var group = e.AddComponent<CanvasGroup>();

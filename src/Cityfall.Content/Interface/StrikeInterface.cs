@@ -52,7 +52,7 @@ public sealed class StrikeInterface
 
     private static InGameStarsImage StarRating(Entity canvas)
     {
-        var e = Element(canvas, "StarRating", new Vector2(0.5f, 1f), new Vector2(0f, -86f), new Vector2(384f, 128f)).Entity;
+        var e = Element(canvas, "StarRating", Top, new Vector2(0f, -86f), new Vector2(384f, 128f)).Entity;
         var image = e.AddComponent<Image>();
         image.Sprite = InterfaceSprites.Ratings[0];
         var stars = e.AddComponent<InGameStarsImage>();
@@ -63,7 +63,7 @@ public sealed class StrikeInterface
 
     private static DepletedUI OutOfChargesBanner(Entity canvas)
     {
-        var e = Element(canvas, "OutOfCharges", new Vector2(0.5f, 0f), new Vector2(0f, 250f), new Vector2(640f, 128f)).Entity;
+        var e = Element(canvas, "OutOfCharges", Bottom, new Vector2(0f, 250f), new Vector2(640f, 128f)).Entity;
         e.AddComponent<Image>().Sprite = InterfaceSprites.OutOfChargesBanner;
         e.AddComponent<CanvasGroup>().BlocksRaycasts = false;
         BannerText(e, "Заряды закончились!", "Out of charges!");
@@ -87,7 +87,7 @@ public sealed class StrikeInterface
 
     private static ConditionTextScript ConditionLine(Entity canvas)
     {
-        var e = Element(canvas, "ConditionLine", new Vector2(0f, 1f), new Vector2(40f, -36f), new Vector2(760f, 56f), pivot: new Vector2(0f, 1f)).Entity;
+        var e = Element(canvas, "ConditionLine", TopLeft, new Vector2(40f, -36f), new Vector2(760f, 56f), pivot: TopLeft).Entity;
         var label = e.AddComponent<Label>();
         label.FontSize = 34f;
         label.Bold = true;

@@ -6,21 +6,6 @@ using static Cityfall.Content.InterfaceParts;
 
 namespace Cityfall.Content;
 
-/// <summary>The bomb panel as placed: its components and controls, for the menu and for tests.</summary>
-public sealed record BombPanel(
-    CarouselScript Carousel,
-    BSMScript Stats,
-    bombModelDisplay Preview,
-    RectTransform SwipeZone,
-    RectTransform DragZone,
-    Entity PlayButton,
-    Entity UpgradeButton,
-    Entity UnlockButton,
-    Entity LeftArrow,
-    Entity RightArrow,
-    Label OpenedBombs,
-    MoneyDecrease PurchaseAmount);
-
 /// <summary>
 /// Places the bomb panel on the menu: the strip of cards across the middle with its frame and
 /// arrows, the unlock, play and upgrade controls under it, the stats panel at the top left under
@@ -46,7 +31,6 @@ public static class BombCarouselContent
     /// <summary>Where the preview's model turns in the scene (the purchase effects burst there too).</summary>
     public static readonly Vector3 ModelPoint = CarouselScript.PurchaseEffectPosition;
 
-    private static readonly Vector2 Middle = new(0.5f, 0.5f);
     private static readonly Color PlayColor = new(0.25f, 0.85f, 0.3f);
     private static readonly Color UpgradeColor = new(0.55f, 0.4f, 1f);
     private static readonly Color UnlockColor = new(1f, 0.72f, 0.12f);
@@ -68,9 +52,7 @@ public static class BombCarouselContent
         preview.modelPoint.Transform.Position = ModelPoint;
         preview.blockZone = swipeZone;
         preview.dragZone = dragZone;
-        var besel = Element(canvas, "BombFrame", Middle, new Vector2(0f, StripY), new Vector2(330f, 372f)).Entity.AddComponent<Image>();
-        besel.Sprite = CarouselSprites.Frame;
-        besel.RaycastTarget = false;
+        var besel = MenuParts.Icon(canvas, "BombFrame", Middle, new Vector2(0f, StripY), new Vector2(330f, 372f), CarouselSprites.Frame);
         var left = Arrow(canvas, carousel, "BombLeft", new Vector2(0f, 0.5f), 70f, CarouselSprites.ArrowLeft, static c => c.MoveLeft());
         var right = Arrow(canvas, carousel, "BombRight", new Vector2(1f, 0.5f), -70f, CarouselSprites.ArrowRight, static c => c.MoveRight());
 
@@ -187,8 +169,7 @@ public static class BombCarouselContent
         var button = root.AddComponent<Button>();
         button.HoveredColor = Color.White;
         button.PressedColor = Color.White;
-        var picture = Element(root, "BombImage", Middle, new Vector2(0f, 34f), new Vector2(BombPictures.Width, BombPictures.Height)).Entity.AddComponent<Image>();
-        picture.RaycastTarget = false;
+        MenuParts.Icon(root, "BombImage", Middle, new Vector2(0f, 34f), new Vector2(BombPictures.Width, BombPictures.Height), null);
         CardText(root, "BombName", -80f, 24f);
         CardText(root, "BombLevel", -114f, 22f);
     });
@@ -216,19 +197,27 @@ public static class BombCarouselContent
         return button.Entity;
     }
 
-    // The upgrade control: its caption, the price, and arrows scrolling up behind them.
+    // The upgrade control: arrows scrolling up at its left, and its caption and the price in the room
+    // to their right, the caption as large as the longer of its two languages allows.
     private static Entity UpgradeControl(Entity canvas, BSMScript stats, out Label price)
     {
-        var upgrade = Control(canvas, "BombUpgradeButton", new Vector2(430f, ControlsY), new Vector2(380f, 124f), UpgradeColor, "УЛУЧШИТЬ", "UPGRADE", 40f, out var caption);
-        caption.AnchoredPosition = new Vector2(20f, 22f);
-        var arrows = Element(upgrade, "Arrows", new Vector2(0f, 0.5f), new Vector2(52f, 0f), new Vector2(56f, 96f));
+        const float Width = 380f, ArrowsX = 52f, ArrowsWidth = 56f, Gap = 10f, RightMargin = 18f;
+        const string Russian = "УЛУЧШИТЬ", English = "UPGRADE";
+        const float TextLeft = ArrowsX + ArrowsWidth / 2f + Gap, TextWidth = Width - TextLeft - RightMargin;
+        const float TextX = TextLeft + TextWidth / 2f - Width / 2f;
+        var upgrade = Control(canvas, "BombUpgradeButton", new Vector2(430f, ControlsY), new Vector2(Width, 124f), UpgradeColor, Russian, English, 40f, out var caption);
+        caption.AnchoredPosition = new Vector2(TextX, 22f);
+        caption.SizeDelta = new Vector2(TextWidth, caption.SizeDelta.Y);
+        var captionLabel = caption.Entity.GetComponent<Label>()!;
+        captionLabel.FontSize = FittingSize(captionLabel, 40f, TextWidth, Russian, English);
+        var arrows = Element(upgrade, "Arrows", new Vector2(0f, 0.5f), new Vector2(ArrowsX, 0f), new Vector2(ArrowsWidth, 96f));
         var texture = arrows.Entity.AddComponent<TextureImage>();
         texture.Texture = StatsSprites.ScrollingArrows;
         texture.UvRect = new Rect(0f, 0f, 1f, 0.5f);
         texture.RaycastTarget = false;
         arrows.Entity.AddComponent<VerticalScrollUp>();
         arrows.Entity.Transform.SetSiblingIndex(0);
-        price = Text(Element(upgrade, "UpgradePrice", Middle, new Vector2(20f, -26f), new Vector2(320f, 50f)), "", 36f);
+        price = Text(Element(upgrade, "UpgradePrice", Middle, new Vector2(TextX, -26f), new Vector2(TextWidth, 50f)), "", 36f);
         price.Color = new Color(1f, 0.95f, 0.5f);
         upgrade.GetComponent<Button>()!.AddListener(stats, static s => s.ButtonForUpgradingBomb());
         return upgrade;
@@ -237,7 +226,7 @@ public static class BombCarouselContent
     // The amount a purchase takes, floating up beside the balance at the top.
     private static MoneyDecrease FloatingAmount(Entity canvas)
     {
-        var rect = Element(canvas, "PurchaseAmount", new Vector2(0.5f, 1f), new Vector2(-420f, -170f), new Vector2(300f, 60f));
+        var rect = Element(canvas, "PurchaseAmount", Top, new Vector2(-420f, -170f), new Vector2(300f, 60f));
         var label = Text(rect, "", 44f);
         label.Color = new Color(1f, 0.3f, 0.25f, 0f);
         var amount = rect.Entity.AddComponent<MoneyDecrease>();

@@ -14,7 +14,6 @@ namespace Cityfall.Content;
 internal static class BombStatsPanel
 {
     private const float Width = 480f, Height = 400f, RowStep = 68f;
-    private static readonly Vector2 Middle = new(0.5f, 0.5f);
 
     private static readonly (string Name, string Russian, string English)[] s_rows =
     {
@@ -26,15 +25,13 @@ internal static class BombStatsPanel
 
     public static (BSMScript Stats, LangImageBombstats UpgradeState) Place(Entity canvas)
     {
-        var panel = Element(canvas, "BombStats", new Vector2(0f, 1f), new Vector2(30f, -128f), new Vector2(Width, Height), pivot: new Vector2(0f, 1f));
-        var back = panel.Entity.AddComponent<Image>();
-        back.Sprite = CarouselSprites.StatsPanel;
-        back.RaycastTarget = false;
+        var panel = Element(canvas, "BombStats", TopLeft, new Vector2(30f, -128f), new Vector2(Width, Height), pivot: TopLeft);
+        Picture(panel.Entity, CarouselSprites.StatsPanel);
         var stats = panel.Entity.AddComponent<BSMScript>();
 
         var header = Element(panel.Entity, "Header", Middle, new Vector2(0f, 145f), new Vector2(Width - 20f, 100f));
         var sticker = Element(header.Entity, "Sticker", Middle, new Vector2(-172f, 0f), new Vector2(96f, 96f)).Entity;
-        sticker.AddComponent<Image>().RaycastTarget = false;
+        Picture(sticker, null);
         stats.bombSticker = sticker.AddComponent<BombStickerScript>();
         stats.bombSticker.stickers = StatsSprites.Stickers;
         var kind = Text(Element(header.Entity, "Kind", Middle, new Vector2(58f, 0f), new Vector2(340f, 60f)), "", 33f);
@@ -42,7 +39,7 @@ internal static class BombStatsPanel
         stats.TEXT_BombClass = kind;
         // The upgrade state sits on the sticker's corner, like a badge.
         var badge = Element(header.Entity, "LevelBadge", Middle, new Vector2(-134f, -34f), new Vector2(46f, 46f)).Entity;
-        badge.AddComponent<Image>().RaycastTarget = false;
+        Picture(badge, null);
         var language = badge.AddComponent<LangImageBombstats>();
         language.ImageRU_Locked = language.ImageEN_Locked = StatsSprites.UpgradeBadge;
         language.ImageRU_MaxLevel = language.ImageEN_MaxLevel = StatsSprites.MaxLevelBadge;
@@ -66,14 +63,10 @@ internal static class BombStatsPanel
         value.Alignment = TextAlignment.MiddleRight;
 
         var track = Element(panel, name + "Bar", Middle, new Vector2(0f, y - 28f), new Vector2(Width - 40f, 20f)).Entity;
-        var groove = track.AddComponent<Image>();
-        groove.Sprite = StatsSprites.BarTrack;
-        groove.RaycastTarget = false;
-        var fill = Element(track, "Fill", Middle, Vector2.Zero, new Vector2(Width - 40f, 20f)).Entity.AddComponent<Image>();
-        fill.Sprite = StatsSprites.Bars[0];
+        Picture(track, StatsSprites.BarTrack);
+        var fill = MenuParts.Icon(track, "Fill", Middle, Vector2.Zero, new Vector2(Width - 40f, 20f), StatsSprites.Bars[0]);
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
-        fill.RaycastTarget = false;
         bar = track.AddComponent<BombStatsBarsScript>();
         bar.bar = fill;
         bar.barSprites.AddRange(StatsSprites.Bars);

@@ -21,9 +21,7 @@ public static class CityCard
     {
         var rect = card.AddComponent<RectTransform>();
         rect.SizeDelta = Size;
-        var back = card.AddComponent<Image>();
-        back.Sprite = MenuArt.CardBack;
-        back.RaycastTarget = false;
+        Picture(card, MenuArt.CardBack);
         var name = Text(Element(card, "CityName", Middle, new Vector2(0f, 172f), new Vector2(380f, 56f)), "", 36f);
         name.Color = Color.White;
         Icon(card, "CityScreenshot", Middle, new Vector2(0f, 22f), new Vector2(CityPictures.Width, CityPictures.Height), MenuArt.CardBack);

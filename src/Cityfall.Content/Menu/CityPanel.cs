@@ -86,10 +86,10 @@ public sealed class CityPanel
         return button;
     }
 
-    // The price floats up from the buy control.
+    // The price floats up beside the buy control, clear of the city card's best result above it.
     private static MoneyDecrease SpentLabel(Entity panel)
     {
-        var label = Text(Element(panel, "SpentLabel", Middle, new Vector2(0f, -240f), new Vector2(420f, 70f)), "", 56f);
+        var label = Text(Element(panel, "SpentLabel", Middle, new Vector2(470f, -335f), new Vector2(420f, 70f)), "", 56f);
         label.Color = new Color(1f, 0.32f, 0.25f, 0f);
         var floating = label.Entity.AddComponent<MoneyDecrease>();
         floating.textMesh = label;

@@ -46,7 +46,8 @@ public sealed class DailyRewardPanel
         return new DailyRewardPanel { Panel = panel, Group = group, Manager = manager, Claim = claim };
     }
 
-    // Five slots, first day first: a tinted back, the day, a coin, the amount and the checkmark in the corner.
+    // Five slots, first day first: a tinted back, the day, a coin, the amount and the checkmark on the
+    // coin's lower right, clear of the day caption so a claimed day still says which day it was.
     private static void Slots(Entity box, DailyRewardManager manager, Device device)
     {
         int n = s_rewards.Length;
@@ -57,16 +58,14 @@ public sealed class DailyRewardPanel
         for (int i = 0; i < n; i++)
         {
             var slot = Element(box, "Day" + (i + 1).ToString(CultureInfo.InvariantCulture), Middle, new Vector2((i - (n - 1) * 0.5f) * SlotPitch, 12f), new Vector2(250f, 300f)).Entity;
-            var back = slot.AddComponent<Image>();
-            back.Sprite = MenuArt.SlotBack;
-            back.RaycastTarget = false;
+            var back = Picture(slot, MenuArt.SlotBack);
             string day = (i + 1).ToString(CultureInfo.InvariantCulture) + (i == n - 1 ? "+" : "");
             manager.dailyImages[i] = back;
             manager.dayTexts[i] = Caption(slot, "DayText", Middle, new Vector2(0f, 110f), new Vector2(230f, 50f), 38f, "ДЕНЬ " + day, "DAY " + day);
             Icon(slot, "Coin", Middle, new Vector2(0f, 8f), new Vector2(120f, 120f), MenuArt.Coin);
             manager.rewardTexts[i] = Text(Element(slot, "RewardText", Middle, new Vector2(0f, -98f), new Vector2(240f, 56f)),
-                "$" + s_rewards[i].ToString("N0", device.Culture), 40f);
-            var check = Icon(slot, "Checkmark", Middle, new Vector2(96f, 122f), new Vector2(84f, 84f), MenuArt.Checkmark).Entity;
+                MoneyText.Dollars(s_rewards[i], device.Culture), 40f);
+            var check = Icon(slot, "Checkmark", Middle, new Vector2(60f, -28f), new Vector2(80f, 80f), MenuArt.Checkmark).Entity;
             check.SetActive(false);
             manager.checkmarks[i] = check;
         }

@@ -14,8 +14,6 @@ namespace Cityfall.Content;
 /// </summary>
 internal static class MenuCorner
 {
-    private static readonly Vector2 BottomLeft = Vector2.Zero;
-
     public static MainScript Build(Scene scene, Entity canvas)
     {
         var main = scene.CreateEntity("MainScript").AddComponent<MainScript>();

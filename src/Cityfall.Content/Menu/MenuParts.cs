@@ -9,12 +9,6 @@ namespace Cityfall.Content;
 /// <summary>The pieces the menu's panels are made of: translated captions, icons and plate buttons. Build-time only.</summary>
 internal static class MenuParts
 {
-    public static readonly Vector2 Middle = new(0.5f, 0.5f);
-    public static readonly Vector2 Top = new(0.5f, 1f);
-    public static readonly Vector2 Bottom = new(0.5f, 0f);
-    public static readonly Vector2 TopLeft = new(0f, 1f);
-    public static readonly Vector2 TopRight = new(1f, 1f);
-
     /// <summary>A bold caption in the player's language (Russian for the Russian group), white unless coloured.</summary>
     public static Label Caption(Entity parent, string name, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, string ru, string en)
     {
@@ -34,14 +28,9 @@ internal static class MenuParts
         return label;
     }
 
-    /// <summary>A picture that lets clicks through.</summary>
-    public static Image Icon(Entity parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Sprite sprite)
-    {
-        var image = Element(parent, name, anchor, position, size).Entity.AddComponent<Image>();
-        image.Sprite = sprite;
-        image.RaycastTarget = false;
-        return image;
-    }
+    /// <summary>A new element showing a picture that lets clicks through.</summary>
+    public static Image Icon(Entity parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Sprite? sprite) =>
+        Picture(Element(parent, name, anchor, position, size).Entity, sprite);
 
     /// <summary>A rectangle filling its parent.</summary>
     public static RectTransform Stretched(Entity parent, string name)

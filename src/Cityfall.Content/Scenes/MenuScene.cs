@@ -11,8 +11,8 @@ namespace Cityfall.Content;
 /// The menu on a 1920 x 1080 canvas, readable from 800 x 600 to 2560 x 1440. Back to front: a
 /// skyline under the sunset; the logo top left; the bomb panel (the strip of bomb cards across
 /// the middle, the 3D preview above it, the stats under the logo, and the unlock, play and
-/// upgrade controls under the strip); the city panel over all of that; the speaker top right; the
-/// ad settings and the version at the lower left; the not-enough-coins warning; the daily reward
+/// upgrade controls under the strip); the ad settings and the version at the lower left; the city
+/// panel over all of that; the speaker top right; the not-enough-coins warning; the daily reward
 /// panel over everything; and above it the balance at the top centre, the floating reward and the
 /// coin fountain; the curtains over the whole. Every part is built by a method of
 /// its own and wired to the menu's coordinator at the end.
@@ -36,9 +36,9 @@ public static class MenuScene
         Skyline(canvas);
         Logo(canvas);
         var bombs = BombCarouselContent.Place(scene, canvas);
+        MenuCorner.Build(scene, canvas);
         var cities = CityPanel.Build(canvas, CityTable.Cities);
         MuteButton(canvas);
-        MenuCorner.Build(scene, canvas);
         NoMoneyBanner.Build(canvas);
         var reward = DailyRewardPanel.Build(scene, canvas, scene.App.Device);
         var balance = Balance(canvas);
@@ -68,9 +68,7 @@ public static class MenuScene
         rect.AnchorMax = new Vector2(1f, 0f);
         rect.Pivot = new Vector2(0.5f, 0f);
         rect.SizeDelta = new Vector2(0f, 380f);
-        var image = rect.Entity.AddComponent<Image>();
-        image.Sprite = MenuBackdrop.Skyline;
-        image.RaycastTarget = false;
+        Picture(rect.Entity, MenuBackdrop.Skyline);
     }
 
     private static void Logo(Entity canvas)
@@ -94,9 +92,7 @@ public static class MenuScene
     private static MoneyTextScript Balance(Entity canvas)
     {
         var pill = Element(canvas, "Balance", Top, new Vector2(0f, -72f), new Vector2(560f, 100f)).Entity;
-        var back = pill.AddComponent<Image>();
-        back.Sprite = MenuArt.Pill;
-        back.RaycastTarget = false;
+        Picture(pill, MenuArt.Pill);
         Icon(pill, "Coin", Middle, new Vector2(-222f, 0f), new Vector2(80f, 80f), MenuArt.Coin);
         // Wide enough for the most coins a store may hold, "$999,999,999".
         var label = Text(Element(pill, "BalanceText", Middle, new Vector2(38f, 0f), new Vector2(460f, 92f)), "$0", 58f);
@@ -127,9 +123,7 @@ public static class MenuScene
         burst.coinPrefab = Template.Create("RewardCoin", coin =>
         {
             coin.AddComponent<RectTransform>().SizeDelta = new Vector2(72f, 72f);
-            var image = coin.AddComponent<Image>();
-            image.Sprite = MenuArt.Coin;
-            image.RaycastTarget = false;
+            Picture(coin, MenuArt.Coin);
             coin.SetActive(false);
         });
         return burst;

@@ -13,8 +13,6 @@ namespace Cityfall.Content;
 /// </summary>
 public static class StartupScene
 {
-    private static readonly Vector2 Middle = new(0.5f, 0.5f);
-
     public static SceneDefinition Definition { get; } = SceneAssembly.Define(SceneNames.Startup, Build);
 
     private static void Build(Scene scene, SharedObjects shared)

@@ -23,6 +23,7 @@ public sealed class AdNetwork
         Settings = settings;
     }
 
+    /// <summary>The ad unit and privacy-policy host this run was started with.</summary>
     public AdSettings Settings { get; }
 
     /// <summary>Whether loads are answered with an interstitial (true) or with "no fill".</summary>
@@ -34,7 +35,7 @@ public sealed class AdNetwork
     /// <summary>Seconds of real time before a shown advertisement can be closed.</summary>
     public float CloseDelaySeconds { get; set; } = 3f;
 
-    /// <summary>What a filled load advertises; null (or a null answer) means nothing to show, so loads find no fill.</summary>
+    /// <summary>What a filled load advertises, asked again when it shows; null (or a null answer) means nothing to show: loads find no fill and shows fail.</summary>
     public Func<HouseAd?>? HouseAds { get; set; }
 
     /// <summary>Whether ads may be personalised, as last set; null until the game sets it.</summary>
@@ -86,7 +87,8 @@ public sealed class AdNetwork
         if (ad.IsDestroyed || ad.WasShown) Fail(ad, AdErrorCode.NotShowable, "This interstitial was already shown or destroyed.");
         else if (_overlay is not null) Fail(ad, AdErrorCode.AnotherAdShowing, "Another interstitial is on the screen.");
         else if (ShowsFail) Fail(ad, AdErrorCode.Internal, "The network was told to fail every show.");
-        else Open(ad);
+        else if (HouseAds?.Invoke() is not { } current) Fail(ad, AdErrorCode.NoFill, "Nothing is left to advertise.");
+        else Open(ad, current);
     }
 
     internal void Forget(Interstitial ad)
@@ -120,8 +122,11 @@ public sealed class AdNetwork
         _events.Add((overlay.Ad, null));
     }
 
-    private void Open(Interstitial ad)
+    // The house advertisement names the player's next purchase, which may have been bought since the
+    // interstitial loaded: it shows what is next now.
+    private void Open(Interstitial ad, HouseAd current)
     {
+        ad.Ad = current;
         ad.WasShown = true;
         ad.IsShowing = true;
         _overlay = new InterstitialOverlay(_app, this, ad, CloseDelaySeconds);

@@ -20,8 +20,10 @@ public sealed partial class AdSettings
     /// <summary>Settings with neither value.</summary>
     public static AdSettings None { get; } = new();
 
+    /// <summary>Whether <paramref name="text"/> has the shape of an ad unit: 1 to 64 capital letters, digits and hyphens.</summary>
     public static bool IsAdUnitId(string? text) => text is { Length: > 0 and <= 64 } && AdUnitPattern().IsMatch(text);
 
+    /// <summary>Whether <paramref name="text"/> is a DNS host name with a dot in it, and not at its end.</summary>
     public static bool IsHostName(string? text) =>
         text is { Length: > 0 and <= 253 } && Uri.CheckHostName(text) == UriHostNameType.Dns && text.Contains('.') && !text.EndsWith('.');
 

@@ -17,10 +17,11 @@ public sealed class Interstitial
         Ad = ad;
     }
 
+    /// <summary>The ad unit the load asked for.</summary>
     public string AdUnitId { get; }
 
-    /// <summary>What it shows.</summary>
-    public HouseAd Ad { get; }
+    /// <summary>What it shows: what it loaded with, brought up to date when it is shown.</summary>
+    public HouseAd Ad { get; internal set; }
 
     /// <summary>Raised when a show could not happen (sender, failure details).</summary>
     public event EventHandler<AdError>? FailedToShow;
@@ -28,11 +29,13 @@ public sealed class Interstitial
     /// <summary>Raised when the player has closed the shown advertisement.</summary>
     public event EventHandler? Dismissed;
 
+    /// <summary>True while it is on the screen.</summary>
     public bool IsShowing { get; internal set; }
 
     /// <summary>True once shown; an interstitial shows once.</summary>
     public bool WasShown { get; internal set; }
 
+    /// <summary>True once <see cref="Destroy"/> was called; it can no longer be shown.</summary>
     public bool IsDestroyed { get; private set; }
 
     /// <summary>Shows the advertisement over everything; the game under it pauses until it is closed.</summary>

@@ -138,6 +138,30 @@ public abstract class Behaviour : Component
 
     private InvalidOperationException Missing(string what) => new($"{this} cannot go on: {what} is missing.");
 
+    // ---- single services ----
+
+    /// <summary>
+    /// Makes this behaviour the app's one <typeparamref name="T"/> (<see cref="App.GetSingle{T}"/>)
+    /// and keeps its object across scene loads, as a service that every scene brings along stays one
+    /// for the whole run. When a live one is kept already (a reloaded scene brought its copy), this
+    /// behaviour's object is removed at the end of the frame instead, and the answer is false.
+    /// Call it from <see cref="OnCreated"/>.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">This behaviour is not a <typeparamref name="T"/>.</exception>
+    protected bool KeepAsSingle<T>() where T : Behaviour
+    {
+        var self = this as T ?? throw new InvalidOperationException($"{this} is not a {typeof(T).Name}.");
+        var current = App.GetSingle<T>();
+        if (current is not null && current != self && current.Entity.IsAlive)
+        {
+            Remove(Entity);
+            return false;
+        }
+        App.SetSingle(self);
+        App.KeepAcrossLoads(Entity);
+        return true;
+    }
+
     // ---- scene helpers ----
 
     protected Entity Spawn(Template template, Vector3 position, Quaternion rotation) => Scene.Spawn(template.Root, position, rotation);

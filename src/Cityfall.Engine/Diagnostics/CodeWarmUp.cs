@@ -4,7 +4,7 @@ using System.Runtime.CompilerServices;
 namespace Cityfall.Engine;
 
 /// <summary>
-/// Compiles code ahead of its first call, on a background thread: the first strike or the first
+/// Compiles code ahead of its first call, on a background thread: the first physics step or the first
 /// scene load then runs compiled code instead of waiting for the just-in-time compiler. Methods of
 /// open generic types and generic methods are left to their first call.
 /// </summary>

@@ -14,6 +14,7 @@ public sealed class Input
     private readonly List<Touch> _touches = new();
     private readonly List<(int FingerId, Vector2 Position)> _lastFingers = new();
     private bool _lastLeft, _lastRight, _lastMiddle;
+    private Taps _leftTaps, _rightTaps, _middleTaps;
     private bool _seenLeft, _seenRight, _seenMiddle, _seenPointer;
     private uint _lastKeys;
     private bool _withheld;
@@ -92,9 +93,13 @@ public sealed class Input
         _lastFingers.AddRange(_raw.Fingers);
 
         _raw.Wheel = 0f;
+        _raw.LeftTapped = _raw.RightTapped = _raw.MiddleTapped = false;
         Source?.Read(_raw);
         if (!float.IsFinite(_raw.Wheel)) _raw.Wheel = 0f;
         if (!IsFinite(_raw.MousePosition)) _raw.MousePosition = _lastMouse;
+        _raw.LeftHeld = ShowTaps(_raw.LeftHeld, _raw.LeftTapped, _lastLeft, ref _leftTaps);
+        _raw.RightHeld = ShowTaps(_raw.RightHeld, _raw.RightTapped, _lastRight, ref _rightTaps);
+        _raw.MiddleHeld = ShowTaps(_raw.MiddleHeld, _raw.MiddleTapped, _lastMiddle, ref _middleTaps);
         DropBadFingers();
         if (_firstRead) { _lastMouse = _raw.MousePosition; _firstRead = false; }
         MouseDelta = _raw.MousePosition - _lastMouse;
@@ -118,6 +123,47 @@ public sealed class Input
         MouseDelta = Vector2.Zero;
         _raw.Wheel = 0f;
         _touches.Clear();
+    }
+
+    /// <summary>
+    /// Whether a button reads as held this frame, given clicks that came and went between two
+    /// reads: such a click is held for one frame, so its press is seen in that frame and its
+    /// release in the next. It never hides another edge: a release due (of a shown click or of a
+    /// hold that ended) is shown first, and the click, or a press that came after it, waits a frame.
+    /// </summary>
+    private static bool ShowTaps(bool held, bool tapped, bool wasHeld, ref Taps taps)
+    {
+        if (taps.Shown)
+        {
+            taps.Shown = false;
+            taps.Waiting |= held || tapped;
+            return false;
+        }
+        if (held)
+        {
+            // A press under way: a click still waiting merges into it.
+            taps.Waiting = false;
+            return true;
+        }
+        if (!tapped && !taps.Waiting) return false;
+        if (wasHeld)
+        {
+            taps.Waiting = true;
+            return false;
+        }
+        taps.Shown = true;
+        // One click is shown now; if another came in meanwhile it keeps waiting.
+        taps.Waiting = tapped && taps.Waiting;
+        return true;
+    }
+
+    private struct Taps
+    {
+        /// <summary>Last frame's press was a click shown for that frame only.</summary>
+        public bool Shown;
+
+        /// <summary>A click (or a press that followed a shown click) still to be shown.</summary>
+        public bool Waiting;
     }
 
     /// <summary>A finger with a non-finite position, or a second finger with an id already seen, is dropped (warned once).</summary>

@@ -10,6 +10,13 @@ public sealed class RawInput
 {
     public Vector2 MousePosition;
     public bool LeftHeld, RightHeld, MiddleHeld;
+
+    /// <summary>
+    /// The button went down and up again since the last read, so neither state was seen: a
+    /// touchpad tap, or any click shorter than a frame. The input shows it as a press in this
+    /// frame and a release in the next. Cleared before every read.
+    /// </summary>
+    public bool LeftTapped, RightTapped, MiddleTapped;
     public float Wheel;
 
     /// <summary>Fingers down now, by finger id and position.</summary>

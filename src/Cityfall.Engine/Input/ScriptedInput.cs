@@ -4,12 +4,13 @@ namespace Cityfall.Engine;
 
 /// <summary>
 /// An input source for tests: say what the mouse and fingers do, and every following frame
-/// reads that state. The wheel is a single nudge, read by the next frame only.
+/// reads that state. The wheel and a tap are single events, read by the next frame only.
 /// </summary>
 public sealed class ScriptedInput : IInputSource
 {
     private Vector2 _mouse;
     private bool _left, _right, _middle;
+    private bool _leftTapped, _rightTapped, _middleTapped;
     private float _wheel;
     private uint _keys;
     private readonly List<(int, Vector2)> _fingers = new();
@@ -37,6 +38,22 @@ public sealed class ScriptedInput : IInputSource
         }
         return this;
     }
+    /// <summary>Moves to a point and clicks there so quickly that press and release both fall before the next frame reads them.</summary>
+    public ScriptedInput Tap(float x, float y) { _mouse = new Vector2(x, y); return Tap(MouseButton.Left); }
+
+    /// <summary>Presses <paramref name="button"/> and lets it go before the next frame reads it; it is up afterwards.</summary>
+    public ScriptedInput Tap(MouseButton button)
+    {
+        Hold(button, false);
+        switch (button)
+        {
+            case MouseButton.Left: _leftTapped = true; break;
+            case MouseButton.Right: _rightTapped = true; break;
+            default: _middleTapped = true; break;
+        }
+        return this;
+    }
+
     public ScriptedInput Scroll(float amount) { _wheel += amount; return this; }
 
     /// <summary>Holds <paramref name="key"/> down, or lets it go.</summary>
@@ -80,6 +97,10 @@ public sealed class ScriptedInput : IInputSource
         input.LeftHeld = _left;
         input.RightHeld = _right;
         input.MiddleHeld = _middle;
+        input.LeftTapped = _leftTapped;
+        input.RightTapped = _rightTapped;
+        input.MiddleTapped = _middleTapped;
+        _leftTapped = _rightTapped = _middleTapped = false;
         input.Wheel = _wheel;
         _wheel = 0f;
         input.Fingers.Clear();

@@ -18,6 +18,7 @@ public sealed class DataFolderLock : IDisposable
         _stream = stream;
     }
 
+    /// <summary>The folder held.</summary>
     public string Folder { get; }
 
     /// <summary>

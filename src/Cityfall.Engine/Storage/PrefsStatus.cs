@@ -1,21 +1,5 @@
 namespace Cityfall.Engine;
 
-/// <summary>Why the store is not keeping progress on disk.</summary>
-public enum PrefsProblem
-{
-    /// <summary>Progress reaches the disk at every flush (or, for the plain in-memory store, is kept as intended).</summary>
-    None,
-
-    /// <summary>The last write failed (a read-only folder, a full disk, ...); the next flush tries again.</summary>
-    CannotWrite,
-
-    /// <summary>The stored file exists but cannot be read (permissions); it is left alone and this run keeps progress in memory.</summary>
-    CannotRead,
-
-    /// <summary>No usable data folder was found; this run keeps progress in memory.</summary>
-    NoFolder,
-}
-
 /// <summary>
 /// Whether the store keeps progress on disk, and if not, why and where. A new instance is made at
 /// every change, so a watcher can compare references.
@@ -25,6 +9,7 @@ public sealed class PrefsStatus
     /// <summary>All is well.</summary>
     public static readonly PrefsStatus Saving = new(PrefsProblem.None, null, null);
 
+    /// <summary>A status of <paramref name="problem"/> about <paramref name="where"/>, for <paramref name="reason"/>.</summary>
     public PrefsStatus(PrefsProblem problem, string? where, string? reason)
     {
         Problem = problem;
@@ -32,6 +17,7 @@ public sealed class PrefsStatus
         Reason = reason;
     }
 
+    /// <summary>What is wrong, or <see cref="PrefsProblem.None"/>.</summary>
     public PrefsProblem Problem { get; }
 
     /// <summary>The file or folder concerned, or null when there is none.</summary>

@@ -25,6 +25,7 @@ public sealed class FrameRateWatch
     private int _frames;
     private bool _warned;
 
+    /// <summary>A watch that writes its warnings to <paramref name="log"/>.</summary>
     public FrameRateWatch(Log log) => _log = log;
 
     /// <summary>True from the warning until a second at <see cref="RecoveredFramesPerSecond"/> or more.</summary>

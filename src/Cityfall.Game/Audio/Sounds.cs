@@ -25,14 +25,7 @@ public sealed class Sounds : Behaviour
 
     protected override void OnCreated()
     {
-        var current = App.GetSingle<Sounds>();
-        if (current is not null && current != this && current.Entity.IsAlive)
-        {
-            Remove(Entity);
-            return;
-        }
-        App.SetSingle(this);
-        App.KeepAcrossLoads(Entity);
+        if (!KeepAsSingle<Sounds>()) return;
         oneShotSource = Entity.AddComponent<AudioSource>();
         FillClips();
     }
@@ -121,6 +114,14 @@ public sealed class Sounds : Behaviour
         if (!loopSources.TryGetValue(soundName, out var source)) return;
         if (Exists(source)) StopAndRemove(source);
         loopSources.Remove(soundName);
+    }
+
+    /// <summary>Stops the loops a scene plays for itself (the menu's music, the rain, the crickets): every scene starts without the last one's.</summary>
+    public void StopSceneLoops()
+    {
+        StopLoop(SoundNames.MenuLoop);
+        StopLoop(SoundNames.RainLoop);
+        StopLoop(SoundNames.CricketLoop);
     }
 
     /// <summary>Stops the shared source, every registered one-shot and every loop.</summary>

@@ -37,7 +37,7 @@ public sealed partial class CarouselScript
         {
             if (bgLockedSprite is not null) Require(background, "the card's background").Sprite = bgLockedSprite;
             ShowPicture(picture, bomb, Color.Black);
-            if (name is not null) name.Text = BombPrices.Dollars(bomb.bombBuyPrice, Device.Culture);
+            if (name is not null) name.Text = MoneyText.Dollars(bomb.bombBuyPrice, Device.Culture);
             if (level is not null) level.Text = RussianCards ? "ЗАКРЫТО!" : "LOCKED!";
             return;
         }
@@ -116,7 +116,7 @@ public sealed partial class CarouselScript
     {
         var culture = Device.Culture;
         if (price == shown.Price && culture == shown.Culture) return;
-        text.Text = BombPrices.Dollars(price, culture);
+        text.Text = MoneyText.Dollars(price, culture);
         shown = new ShownPrice { Price = price, Culture = culture };
     }
 

@@ -160,7 +160,7 @@ public sealed class CityCarousel : Behaviour
         Require(unlockButton).SetActive(!open);
         if (open || _priceShownFor == currentIndex) return;
         var price = Require(unlockPriceText);
-        price.Text = "$" + cities[currentIndex].unlockPrice.ToString("N0", Device.Culture);
+        price.Text = MoneyText.Dollars(cities[currentIndex].unlockPrice, Device.Culture);
         _priceShownFor = currentIndex;
     }
 

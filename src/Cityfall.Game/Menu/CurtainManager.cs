@@ -116,7 +116,7 @@ public sealed class CurtainManager : Behaviour
         _load ??= App.LoadSceneInBackground(sceneName);
         if (_load is null)
         {
-            yield return Move(new Vector2(0f, curtainHeight), new Vector2(0f, -curtainHeight));
+            yield return Open();
             yield break;
         }
         _load.AllowActivation = true;
@@ -129,7 +129,7 @@ public sealed class CurtainManager : Behaviour
         if (_load is { Failed: true })
         {
             ShowProgress(-1f);
-            yield return Move(new Vector2(0f, curtainHeight), new Vector2(0f, -curtainHeight));
+            yield return Open();
         }
     }
 

@@ -15,15 +15,5 @@ public sealed class DontDestroy : Behaviour
         set => App.Current?.SetSingle(value);
     }
 
-    protected override void OnCreated()
-    {
-        var current = App.GetSingle<DontDestroy>();
-        if (current is not null && current != this && current.Entity.IsAlive)
-        {
-            Remove(Entity);
-            return;
-        }
-        App.SetSingle(this);
-        App.KeepAcrossLoads(Entity);
-    }
+    protected override void OnCreated() => KeepAsSingle<DontDestroy>();
 }

@@ -43,9 +43,7 @@ public sealed class MenuScript : Behaviour
     protected override void OnFirstFrame()
     {
         var sounds = Audio;
-        sounds.StopLoop(SoundNames.MenuLoop);
-        sounds.StopLoop(SoundNames.RainLoop);
-        sounds.StopLoop(SoundNames.CricketLoop);
+        sounds.StopSceneLoops();
         sounds.PlayLoop(SoundNames.MenuLoop, 1f);
     }
 
@@ -98,16 +96,7 @@ public sealed class MenuScript : Behaviour
     /// <summary>Fades the city panel's shared alpha from <paramref name="from"/> to <paramref name="to"/>; the first frame already takes one step.</summary>
     public IEnumerator FadeCanvas(float from, float to, float duration)
     {
-        var group = CityPanelGroup;
-        float t = 0f;
-        group.Alpha = from;
-        while (t < duration)
-        {
-            t += Time.DeltaTime;
-            group.Alpha = from + (to - from) * MathX.Clamp01(t / duration);
-            yield return Wait.Frame;
-        }
-        group.Alpha = to;
+        yield return Fade(CityPanelGroup, from, to, duration);
     }
 
     /// <summary>The close: the panel drops to half opacity at once, fades out, then is switched off.</summary>
@@ -148,19 +137,22 @@ public sealed class MenuScript : Behaviour
     {
         yield return Wait.Seconds(RewardShownSeconds);
         var group = Require(rewardCanvasGroup);
-        float duration = RewardFadeSeconds;
-        float elapsed = 0f;
-        group.Alpha = 1f;
-        while (elapsed < duration)
-        {
-            elapsed += Time.DeltaTime;
-            group.Alpha = 1f - MathX.Clamp01(elapsed / duration);
-            yield return Wait.Frame;
-        }
-        group.Alpha = 0f;
+        yield return Fade(group, 1f, 0f, RewardFadeSeconds);
         Require(rewardCanvas).SetActive(false);
         group.Alpha = 1f;
         Require(claimButton).SetActive(true);
     }
 
+    private IEnumerator Fade(CanvasGroup group, float from, float to, float duration)
+    {
+        float t = 0f;
+        group.Alpha = from;
+        while (t < duration)
+        {
+            t += Time.DeltaTime;
+            group.Alpha = from + (to - from) * MathX.Clamp01(t / duration);
+            yield return Wait.Frame;
+        }
+        group.Alpha = to;
+    }
 }

@@ -28,7 +28,7 @@ public sealed class MoneyTextScript : Behaviour
     }
 
     /// <summary>Shows the balance as it stands now.</summary>
-    public void UpdateMoney() => Label.Text = "$" + GameState.money.ToString("N0", Device.Culture);
+    public void UpdateMoney() => Label.Text = MoneyText.Dollars(GameState.money, Device.Culture);
 
     /// <summary>The purchase flash: red, fading back to gold.</summary>
     public void MakeRedThenWhite() => StartRoutine(LerpColorRoutine(Color.Red));

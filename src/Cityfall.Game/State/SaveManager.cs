@@ -21,14 +21,7 @@ public sealed class SaveManager : Behaviour
 
     protected override void OnCreated()
     {
-        var current = App.GetSingle<SaveManager>();
-        if (current is not null && current != this)
-        {
-            Remove(Entity);
-            return;
-        }
-        App.SetSingle(this);
-        App.KeepAcrossLoads(Entity);
+        if (!KeepAsSingle<SaveManager>()) return;
         LoadMoney();
         LoadBombs();
     }

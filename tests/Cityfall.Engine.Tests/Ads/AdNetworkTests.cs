@@ -85,6 +85,7 @@ public class AdNetworkTests
     [InlineData("destroyed", null)]                       // a destroyed one raises nothing at all
     [InlineData("told to fail", AdErrorCode.Internal)]
     [InlineData("another on screen", AdErrorCode.AnotherAdShowing)]
+    [InlineData("nothing left to advertise", AdErrorCode.NoFill)]      // everything it could offer was bought since it loaded
     public void A_show_that_cannot_happen_raises_failed_to_show_in_a_later_step(string why, AdErrorCode? expected)
     {
         using var f = new AdsFixture();
@@ -98,6 +99,7 @@ public class AdNetworkTests
             case "destroyed": ad.Destroy(); break;
             case "told to fail": f.Ads.ShowsFail = true; break;
             case "another on screen": other.Show(); break;
+            case "nothing left to advertise": f.Ads.HouseAds = () => null; break;
         }
         f.Host.RunFrame();
         failures.Clear();

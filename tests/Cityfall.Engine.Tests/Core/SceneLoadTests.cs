@@ -7,18 +7,12 @@ public class SceneLoadTests
     /// <summary>A single service as the game writes them: the first one becomes the instance and is kept, a later one removes itself.</summary>
     private sealed class Single : Behaviour
     {
-        public static Single? Instance { get => App.Current?.GetSingle<Single>(); set => App.Current!.SetSingle(value); }
+        public static Single? Instance => App.Current?.GetSingle<Single>();
         public int Loaded;
 
         protected override void OnCreated()
         {
-            if (Instance is { } other && other != this && other.Entity.IsAlive)
-            {
-                Remove(Entity);
-                return;
-            }
-            Instance = this;
-            App.KeepAcrossLoads(Entity);
+            if (!KeepAsSingle<Single>()) return;
             Loaded++;
         }
     }

@@ -61,6 +61,50 @@ public class InputTests
         Assert.False(input.GetMouseButtonUp(button));
     }
 
+    // One step a frame: "tap" (press and release both before the frame reads), "press", "release", "-" (nothing new).
+    [Theory]
+    [InlineData("tap - -", "down | up | ")]
+    [InlineData("tap tap - -", "down | up | down | up")]
+    [InlineData("press tap - -", "down | up | down | up")]                 // let go, clicked again, all within one frame
+    [InlineData("tap press - - release", "down | up | down | held | up")]  // a second press right after the click waits a frame
+    [InlineData("tap tap tap - - -", "down | up | down | up | down | up")]
+    public void A_click_shorter_than_a_frame_reads_as_a_press_then_a_release(string steps, string expected)
+    {
+        using var host = Host(out var script);
+        var input = host.App.Input;
+        var seen = new List<string>();
+        foreach (var step in steps.Split(' '))
+        {
+            switch (step)
+            {
+                case "tap": script.Tap(300f, 200f); break;
+                case "press": script.Press(300f, 200f); break;
+                case "release": script.Release(); break;
+            }
+            host.RunFrame();
+            string button = input.GetMouseButtonDown(MouseButton.Left) ? "down" : input.GetMouseButtonUp(MouseButton.Left) ? "up" : input.GetMouseButton(MouseButton.Left) ? "held" : "";
+            string pointer = input.PointerWentDown ? "down" : input.PointerWentUp ? "up" : input.PointerHeld ? "held" : "";
+            Assert.Equal(button, pointer);
+            seen.Add(button);
+        }
+        Assert.Equal(expected, string.Join(" | ", seen));
+    }
+
+    [Theory]
+    [InlineData(MouseButton.Right)]
+    [InlineData(MouseButton.Middle)]
+    public void A_quick_click_of_the_other_buttons_counts_too_and_is_not_the_pointer(MouseButton button)
+    {
+        using var host = Host(out var script);
+        var input = host.App.Input;
+
+        script.Tap(button); host.RunFrame();
+        Assert.True(input.GetMouseButtonDown(button));
+        Assert.False(input.PointerHeld);
+        host.RunFrame();
+        Assert.True(input.GetMouseButtonUp(button));
+    }
+
     [Fact]
     public void The_wheel_nudge_is_read_by_one_frame_only_and_mouse_movement_is_per_frame()
     {

@@ -49,6 +49,19 @@ public class ButtonTests
         Assert.Equal(new[] { $"click@{frame}", $"frame@{frame}" }, watcher.Journal);
     }
 
+    [Fact]
+    public void A_tap_shorter_than_a_frame_clicks_once_in_the_frame_after_its_press()
+    {
+        var (f, _, watcher) = Build();
+        using var _f = f;
+        f.Host.Input.Tap(640, 360);
+        f.Host.RunFrame();
+        long pressed = f.App.Time.FrameCount;
+        f.Host.RunFrames(3);
+
+        Assert.Equal(new[] { $"click@{pressed + 1}" }, watcher.Journal.Where(l => l.StartsWith("click")));
+    }
+
     [Theory]
     [InlineData(640, 360, 640, 360, true)]    // press and release on the button
     [InlineData(640, 360, 100, 100, false)]   // dragged off before release

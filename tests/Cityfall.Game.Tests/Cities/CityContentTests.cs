@@ -51,6 +51,28 @@ public sealed class CityContentTests
         Assert.NotNull(app.FindWithTag("CDT2")!.GetComponent<CityDestructionText>());
     }
 
+    [Fact]
+    public void The_view_dragged_as_low_as_it_goes_from_as_far_as_it_zooms_stays_above_the_ground()
+    {
+        using var host = HeadlessHost.Create(GameContent.CreateScenes());
+        host.Input.MoveTo(960f, 540f);
+        host.Start(host.App.IndexOfScene(CityTable.Cities[0].SceneName));
+        host.RunFrames(2);
+        for (int i = 0; i < 15; i++) { host.Input.Scroll(-1f); host.RunFrame(); }
+
+        // An upward drag lowers the view, and one flung off the top of the window lowers it all the way.
+        host.Input.Press(960f, 100f);
+        host.RunFrame();
+        for (int i = 0; i < 10; i++) { host.Input.MoveBy(0f, 150f); host.RunFrame(); }
+        host.Input.Release();
+        host.RunFrames(120);
+
+        var rig = Camera.Main(host.App)!.Entity.Parent!.GetComponent<CamScript>()!;
+        Assert.Equal(rig.minVerticalAngle, rig.currentRotation.Y, 3);
+        Assert.True(Camera.Main(host.App)!.Entity.Transform.Position.Y > 20f,
+            $"the camera stands at {Camera.Main(host.App)!.Entity.Transform.Position}, under or in the ground");
+    }
+
     [Theory]
     [MemberData(nameof(CityCases.Indices), MemberType = typeof(CityCases))]
     public void A_city_started_by_its_name_is_the_selected_city_and_keeps_its_best_result_under_its_own_index(int index)

@@ -3,13 +3,6 @@ using Cityfall.Engine;
 
 namespace Cityfall.Game.Tests.Cities;
 
-/// <summary>Measures the whole process's memory, so it runs alone, after the tests that run side by side.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class MemoryCollection
-{
-    public const string Name = "Memory";
-}
-
 /// <summary>Leaving a city lets it go: nothing the engine keeps (sounds played, kept services) holds an unloaded scene alive.</summary>
 [Collection(MemoryCollection.Name)]
 public sealed class CityReloadMemoryTests : IDisposable

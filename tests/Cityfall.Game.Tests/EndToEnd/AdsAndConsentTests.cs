@@ -92,6 +92,13 @@ public sealed class AdsAndConsentTests : IDisposable
         // The first day's reward waits on the menu; claimed, it leaves the way to the cities open.
         Click("ClaimButton");
         _host.RunSeconds(2.5f);
+
+        // The reward buys the cheapest bomb at once, after the first advertisement has loaded.
+        var bombs = SharedObjects.Of(App).BombStats.bombs;
+        var cheapest = bombs.Where(b => b.isLocked).MinBy(b => b.bombBuyPrice)!;
+        while (bombs[SharedObjects.Of(App).Vars.bombSelected] != cheapest) Click("BombRight");
+        Click("BombUnlockButton");
+        Assert.False(cheapest.isLocked, "the reward did not buy the cheapest bomb");
         Click("PlayButton");
         _host.RunSeconds(0.5f);
         Click("PlayCityButton");
@@ -105,8 +112,8 @@ public sealed class AdsAndConsentTests : IDisposable
         Assert.True(App.Ads.IsShowing, "the third trigger showed no advertisement");
         Assert.True(curtains.IsAlive, "the city reloaded under the advertisement");
         Assert.Equal(0, Ads.AdsCount);
-        var locked = SharedObjects.Of(App).BombStats.bombs.Where(b => b.isLocked).MinBy(b => b.bombBuyPrice)!;
-        Assert.Equal(locked.enName, App.Ads.Showing!.Ad.Headline);
+        var next = bombs.Where(b => b.isLocked).MinBy(b => b.bombBuyPrice)!;
+        Assert.Equal(next.enName, App.Ads.Showing!.Ad.Headline);      // not the bomb bought since it loaded
         _host.RunSeconds(1.2f);
         Click("Close");
         Assert.False(App.Ads.IsShowing);

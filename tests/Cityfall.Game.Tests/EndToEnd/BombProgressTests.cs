@@ -44,9 +44,7 @@ public sealed class BombProgressTests : IDisposable
         var shared = SharedObjects.Of(_host.App);
         var bomb = shared.BombStats.bombs[Fab500];
         _host.Start();
-        // After the start-up's second; the menu's curtains take the clicks until they are open.
-        Assert.True(_host.RunUntil(() => _host.App.ActiveScene.Name == SceneNames.Menu, 90));
-        _host.RunSeconds(0.3f);
+        _player.WaitFor(SceneNames.Menu);
         Click("ClaimButton"); // the first day's 5,000
         _host.RunSeconds(2.5f);
 
@@ -65,8 +63,7 @@ public sealed class BombProgressTests : IDisposable
         Click("PlayButton");
         _host.RunSeconds(0.5f);
         Click("PlayCityButton");
-        Assert.True(_host.RunUntil(() => _host.App.ActiveScene.Name == CityTable.Cities[0].SceneName, 60));
-        _host.RunSeconds(0.3f);
+        _player.WaitFor(CityTable.Cities[0].SceneName, frames: 60);
         Assert.Equal(3 + 2, shared.Vars.flareCount);
 
         var grass = _host.App.FindWithTag("Grass")!.GetComponent<GrassScript>()!;
@@ -88,9 +85,7 @@ public sealed class BombProgressTests : IDisposable
     public void A_locked_bomb_on_the_strip_hides_the_play_control_and_never_goes_into_a_city()
     {
         _host.Start();
-        // After the start-up's second; the menu's curtains take the clicks until they are open.
-        Assert.True(_host.RunUntil(() => _host.App.ActiveScene.Name == SceneNames.Menu, 90));
-        _host.RunSeconds(0.3f);
+        _player.WaitFor(SceneNames.Menu);
         Click("ClaimButton");
         _host.RunSeconds(2.5f);
 

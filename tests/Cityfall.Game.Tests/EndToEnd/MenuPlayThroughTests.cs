@@ -30,13 +30,7 @@ public sealed class MenuPlayThroughTests : IDisposable
 
     private string Scene => _host.App.ActiveScene.Name;
 
-    // The start-up screen stays a second; a scene change through the curtains takes a quarter of
-    // one, and the new scene's curtains open in another quarter, taking clicks until they have.
-    private void WaitFor(string scene)
-    {
-        Assert.True(_host.RunUntil(() => Scene == scene, 90), $"still in {Scene}, not in {scene}");
-        _host.RunSeconds(0.3f);
-    }
+    private void WaitFor(string scene) => _player.WaitFor(scene);
 
     // Three holds on the city, each waited out until its strike has landed and the city settled.
     // The pointer moves to each spot first, as a mouse does, so the press is not a drag of the camera.

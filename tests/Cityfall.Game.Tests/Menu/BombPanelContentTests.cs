@@ -39,7 +39,7 @@ public sealed class BombPanelContentTests
         {
             AssertFits(name, bomb.ruName);
             AssertFits(name, bomb.enName);
-            AssertFits(name, BombPrices.Dollars(bomb.bombBuyPrice, menu.App.Device.Culture));
+            AssertFits(name, MoneyText.Dollars(bomb.bombBuyPrice, menu.App.Device.Culture));
         }
         foreach (var text in new[] { "LEVEL 5", "УРОВЕНЬ 5", "LOCKED!", "ЗАКРЫТО!" }) AssertFits(level, text);
     }

@@ -12,15 +12,13 @@ public sealed class MenuContentTests : IDisposable
 
     public void Dispose() => _host?.Dispose();
 
-    private HeadlessHost Menu(string language = "English", Vector2? screen = null, IPrefs? prefs = null)
+    private HeadlessHost Menu(string language = "English", Vector2? screen = null, IPrefs? prefs = null, AdSettings? ads = null)
     {
-        _host = HeadlessHost.Create(GameContent.CreateScenes(), prefs, new Chance(5), new Device(language, "US"));
+        _host = HeadlessHost.Create(GameContent.CreateScenes(), prefs, new Chance(5), new Device(language, "US"), ads);
         _host.App.Device.Culture = CultureInfo.GetCultureInfo(language == "Russian" ? "ru-RU" : "en-US");
         if (screen is { } size) _host.Input.ScreenSize = size;
         _host.Start();
-        Assert.True(_host.RunUntil(() => _host.App.ActiveScene.Name == SceneNames.Menu, 90), "the start-up did not go on to the menu");
-        // The menu's curtains open first; until they have, they take the clicks.
-        _host.RunSeconds(0.3f);
+        Driver.WaitFor(SceneNames.Menu);
         return _host;
     }
 
@@ -47,8 +45,7 @@ public sealed class MenuContentTests : IDisposable
     public void The_city_panel_offers_every_city_of_the_table_in_order_the_first_open_and_the_rest_for_sale()
     {
         Menu();
-        Click("ClaimButton");
-        _host!.RunSeconds(2.5f);
+        Driver.ClaimTheReward();
         Click("PlayButton");
         var carousel = Find<CityCarousel>("CityCarousel");
         var menu = Find<MenuScript>("MenuScript");
@@ -70,7 +67,7 @@ public sealed class MenuContentTests : IDisposable
         Assert.False(Named("PlayCityButton").ActiveSelf);
         Assert.Equal("$6,000", Find<Label>("Price").Text);
         menu.LoadScene();
-        _host.RunFrames(2);
+        _host!.RunFrames(2);
         Assert.Equal(SceneNames.Menu, _host.App.ActiveScene.Name);
     }
 
@@ -78,8 +75,7 @@ public sealed class MenuContentTests : IDisposable
     public void The_speaker_mutes_the_game_for_good_and_the_menu_starts_muted_after_that()
     {
         var host = Menu();
-        Click("ClaimButton");
-        host.RunSeconds(2.5f);
+        Driver.ClaimTheReward();
         Click("MuteButton");
         Assert.True(SharedObjects.Of(host.App).Vars.isMuted);
         Assert.Equal(1, host.App.Prefs.GetInt("IsMuted"));
@@ -90,6 +86,69 @@ public sealed class MenuContentTests : IDisposable
         host.RunFrames(2);
         Assert.Same(SpeakerIcons.Muted, Find<Image>("MuteButton").Sprite);
         Assert.False(Sounds.Instance!.loopSources.ContainsKey(SoundNames.MenuLoop));
+    }
+
+    [Fact]
+    public void Each_panel_covers_the_menu_under_it_and_takes_the_clicks_meant_for_what_it_covers()
+    {
+        var host = Menu();
+        // The reward panel is over everything but the balance it pays into and the coins flying there.
+        AssertOnlyUnder("DailyRewardPanel", "Balance", "RewardLabel", "CoinLayer");
+        AssertCovered("DailyRewardPanel", "PlayButton", "BombCarousel", "AdsPrivacyButton", "VersionText", "MuteButton");
+        Driver.ClaimTheReward();
+
+        Click("PlayButton");
+        host.RunSeconds(1f);
+        AssertOnlyUnder("CityPanel", "MuteBack", "MuteButton", "NoMoney", "DailyRewardPanel", "Balance", "RewardLabel", "CoinLayer");
+        AssertCovered("CityPanel", "PlayButton", "BombCarousel", "AdsPrivacyButton", "VersionText");
+        Click("AdsPrivacyButton");
+        Assert.False(host.App.Consent.IsDialogOpen, "the ad settings took a click through the city panel");
+    }
+
+    [Fact]
+    public void The_curtains_draw_over_the_menu_and_the_consent_dialog_and_the_advertisement_over_the_curtains()
+    {
+        var host = Menu(ads: new AdSettings { AdUnitId = "CF-HOUSE-INTERSTITIAL-1" });
+        Driver.ClaimTheReward();
+        Click("AdsPrivacyButton");
+        var ads = host.App.FindWithTag(EmAds.AdsTag)!.GetComponent<EmAds>()!;
+        Assert.NotNull(ads.interstitial);
+        ads.interstitial!.Show();
+        host.RunFrame();
+
+        Assert.True(host.App.Consent.IsDialogOpen);
+        Assert.True(host.App.Ads.IsShowing);
+        var layers = new[] { "MenuCanvas", "Curtains", "ConsentDialog", "Interstitial" };
+        var canvases = host.App.Interface.Canvases.Select(c => c.Entity.Name).ToList();
+        Assert.Equal(layers, canvases.Where(layers.Contains));
+        Assert.Equal("Interstitial", canvases[^1]);
+        Assert.Same(host.App.FindByName("Interstitial"), CanvasOf(host.App.Interface.ElementAt(Driver.CentreOf("AdsPrivacyButton"))));
+    }
+
+    // Nothing of the menu but the named top-level parts is drawn after (over) the panel.
+    private void AssertOnlyUnder(string panel, params string[] over)
+    {
+        var parts = Named("MenuCanvas").Transform.Children.Select(c => c.Entity.Name).ToList();
+        Assert.Equal(over, parts.Skip(parts.IndexOf(panel) + 1));
+    }
+
+    // The topmost element where each part shows is the panel's own: the part neither shows nor takes the pointer.
+    private void AssertCovered(string panel, params string[] parts)
+    {
+        var cover = Named(panel);
+        foreach (var part in parts)
+        {
+            var top = _host!.App.Interface.ElementAt(Driver.CentreOf(part));
+            Assert.True(top is not null && (top.Entity == cover || IsUnder(top.Transform, cover.Transform)),
+                $"{part} shows through {panel}: the pointer meets {top?.Entity.Name ?? "nothing"} there");
+        }
+    }
+
+    private static Entity? CanvasOf(Graphic? element)
+    {
+        for (var t = element?.Transform; t is not null; t = t.Parent)
+            if (t.Entity.GetComponent<Canvas>() is not null) return t.Entity;
+        return null;
     }
 
     [Fact]
@@ -134,10 +193,13 @@ public sealed class MenuContentTests : IDisposable
         Menu(language, new Vector2(width, height), prefs);
         AssertAllInside("the reward panel", width, height);
         Click("ClaimButton");
-        _host!.RunSeconds(2.5f);
+        _host!.RunSeconds(0.5f);
+        AssertClearOfEachOther("Day1", "DayText", "Checkmark");
+        _host.RunSeconds(2f);
         AssertAllInside("the menu", width, height);
+        AssertClearOfEachOther("BombUpgradeButton", "Text", "Arrows");
         Click("PlayButton");
-        _host.RunSeconds(1f);
+        _host!.RunSeconds(1f);
         AssertAllInside("the city panel", width, height);
         Click("RightArrow");
         _host.RunSeconds(1f);
@@ -166,6 +228,30 @@ public sealed class MenuContentTests : IDisposable
             if (graphic is Label label)
                 Assert.True(label.PreferredSize.X <= rect.Rect.Width + 1f, $"{what}: \"{label.Text}\" is {label.PreferredSize.X:F0} wide in a place {rect.Rect.Width:F0} wide");
         }
+    }
+
+    // A picture on a slot or a control leaves the text beside it readable: a claimed day's checkmark,
+    // grown back to its size, and the upgrade control's arrows.
+    private void AssertClearOfEachOther(string owner, string text, string picture)
+    {
+        var parent = _host!.App.FindByName(owner)!;
+        var label = parent.FindChild(text)!.GetComponent<Label>()!;
+        var icon = parent.FindChild(picture)!;
+        Assert.True(icon.ActiveInHierarchy, $"{owner} shows no {picture}");
+        var (iconMin, iconMax) = ScreenBox(icon.GetComponent<RectTransform>()!);
+        var (placeMin, placeMax) = ScreenBox(label.RectTransform!);
+        // A centred label draws its text's own size in the middle of its place.
+        var half = label.PreferredSize * ((placeMax.X - placeMin.X) / label.RectTransform!.Rect.Width) / 2f;
+        var (textMin, textMax) = ((placeMin + placeMax) / 2f - half, (placeMin + placeMax) / 2f + half);
+        bool overlap = iconMin.X < textMax.X && textMin.X < iconMax.X && iconMin.Y < textMax.Y && textMin.Y < iconMax.Y;
+        Assert.False(overlap, $"{owner}: the {picture} ({iconMin} to {iconMax}) covers \"{label.Text}\" ({textMin} to {textMax})");
+    }
+
+    private static (Vector2 Min, Vector2 Max) ScreenBox(RectTransform rect)
+    {
+        var corners = new Vector2[4];
+        rect.GetScreenCorners(corners);
+        return (Vector2.Min(corners[0], corners[2]), Vector2.Max(corners[0], corners[2]));
     }
 
     private static bool IsUnder(Transform t, Transform ancestor)

@@ -11,32 +11,23 @@ public sealed class MenuCornerTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
+    private MenuDriver Driver => new(_host);
+
     private void ReachTheMenu()
     {
         _host.Start();
-        Assert.True(_host.RunUntil(() => _host.App.ActiveScene.Name == SceneNames.Menu, 90), "the start-up did not go on to the menu");
-        _host.RunSeconds(0.3f);
-        new MenuDriver(_host).Click("ClaimButton");
-        _host.RunSeconds(2.5f);
+        Driver.WaitFor(SceneNames.Menu);
+        Driver.ClaimTheReward();
     }
 
-    private void Click(string name)
-    {
-        var corners = new Vector2[4];
-        _host.App.FindByName(name)!.GetComponent<RectTransform>()!.GetScreenCorners(corners);
-        var at = (corners[0] + corners[2]) / 2f;
-        _host.Input.Press(at.X, at.Y);
-        _host.RunFrame();
-        _host.Input.Release();
-        _host.RunFrames(2);
-    }
+    private void Click(string name) => Driver.Click(name);
 
     [Fact]
     public void The_version_label_shows_the_game_s_version_and_the_menu_runs_at_sixty_without_vertical_sync()
     {
         ReachTheMenu();
 
-        Assert.Equal("v." + SharedObjects.Version, new MenuDriver(_host).Find<Label>("VersionText").Text);
+        Assert.Equal("v." + SharedObjects.Version, Driver.Find<Label>("VersionText").Text);
         Assert.Equal(60, _host.App.Device.TargetFrameRate);
         Assert.False(_host.App.Device.VSync);
     }

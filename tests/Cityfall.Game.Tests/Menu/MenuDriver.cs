@@ -10,10 +10,12 @@ public sealed class MenuDriver
 
     public MenuDriver(HeadlessHost host) => _host = host;
 
-    /// <summary>An entity of the active scene by name, switched off or not.</summary>
+    /// <summary>An entity of the active scene by name, switched off or not; then of the kept objects (the consent dialog, the advertisement).</summary>
     public Entity Named(string name)
     {
         foreach (var root in _host.App.ActiveScene.Roots)
+            if (Search(root, name) is { } found) return found;
+        foreach (var root in _host.App.KeptScene.Roots)
             if (Search(root, name) is { } found) return found;
         throw new InvalidOperationException($"the scene \"{_host.App.ActiveScene.Name}\" has no \"{name}\"");
     }
@@ -27,6 +29,24 @@ public sealed class MenuDriver
         var corners = new Vector2[4];
         Find<RectTransform>(name).GetScreenCorners(corners);
         return (corners[0] + corners[2]) / 2f;
+    }
+
+    /// <summary>
+    /// Runs until <paramref name="scene"/> is the active scene (the start-up screen stays a second; a
+    /// change through the curtains takes a quarter of one), then until the new scene's curtains
+    /// are open: until then they take the clicks.
+    /// </summary>
+    public void WaitFor(string scene, int frames = 90)
+    {
+        Assert.True(_host.RunUntil(() => _host.App.ActiveScene.Name == scene, frames), $"still in {_host.App.ActiveScene.Name}, not in {scene}");
+        _host.RunSeconds(0.3f);
+    }
+
+    /// <summary>Claims the day's reward on the menu and waits until its panel has gone.</summary>
+    public void ClaimTheReward()
+    {
+        Click("ClaimButton");
+        _host.RunSeconds(2.5f);
     }
 
     /// <summary>A press and release on the element, then two frames for what the click starts.</summary>

@@ -16,11 +16,13 @@ public sealed class ConsentDialog
 
     internal ConsentDialog(ConsentService service) => _service = service;
 
+    /// <summary>The toggle sections, in the order they were added and are shown.</summary>
     public IReadOnlyList<ConsentSection> Sections => _sections;
 
     /// <summary>The checked https address of the privacy policy, or null when none (or an unusable one) was given.</summary>
     public Uri? PrivacyPolicy { get; private set; }
 
+    /// <summary>True while the dialog is on the screen.</summary>
     public bool IsOpen { get; private set; }
 
     /// <summary>True once the dialog was shown and has closed.</summary>

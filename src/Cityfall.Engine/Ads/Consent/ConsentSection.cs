@@ -14,8 +14,10 @@ public sealed class ConsentSection
     /// <summary>The purpose identifier the answer is stored under.</summary>
     public string Id { get; }
 
+    /// <summary>The section's heading.</summary>
     public string Title { get; }
 
+    /// <summary>What saying yes means, wrapped under the heading.</summary>
     public string Description { get; }
 
     /// <summary>The toggle: on means yes.</summary>

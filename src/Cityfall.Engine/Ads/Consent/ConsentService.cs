@@ -17,6 +17,7 @@ public sealed class ConsentService
 
     internal Log Log => App.Log;
 
+    /// <summary>The stored answers, one per purpose.</summary>
     public ConsentStore Store { get; }
 
     /// <summary>Where a clicked privacy-policy link goes: the desktop's browser, or a recorder in tests.</summary>
@@ -25,6 +26,7 @@ public sealed class ConsentService
     /// <summary>The dialog on the screen, or null.</summary>
     public ConsentDialog? OpenDialog { get; private set; }
 
+    /// <summary>True while a consent dialog is on the screen.</summary>
     public bool IsDialogOpen => OpenDialog is not null;
 
     /// <summary>Whether the device's region (<see cref="Device.Region"/>) requires consent; an unknown region does.</summary>

@@ -9,6 +9,7 @@ namespace Cityfall.Engine;
 /// </summary>
 public sealed class ConsentStore
 {
+    /// <summary>What every answer's key starts with.</summary>
     public const string KeyPrefix = "Consent_";
 
     private readonly IPrefs _prefs;
@@ -21,6 +22,7 @@ public sealed class ConsentStore
         _log = log;
     }
 
+    /// <summary>The store key of <paramref name="purpose"/>'s answer.</summary>
     public static string KeyOf(string purpose) => KeyPrefix + purpose;
 
     /// <summary>The stored answer for <paramref name="purpose"/>; unanswered when none (or a damaged one) is stored.</summary>

@@ -12,8 +12,10 @@ public sealed class DesktopUrlOpener : IUrlOpener
 {
     private readonly Log _log;
 
+    /// <summary>An opener that reports a failed open to <paramref name="log"/>.</summary>
     public DesktopUrlOpener(Log log) => _log = log;
 
+    /// <summary>Hands <paramref name="address"/> to the desktop's handler and returns without waiting for it.</summary>
     public void Open(Uri address)
     {
         try

@@ -8,6 +8,11 @@ namespace Cityfall.Engine;
 /// <summary>Reads the window's mouse and keys into the frame's input, turning the window's y-down pixels into y-up once, here.</summary>
 internal sealed class RaylibInputSource : IInputSource
 {
+    private readonly StickyMouseButtons? _sticky;
+
+    /// <summary>Made once the window is open, on the thread that opened it.</summary>
+    public RaylibInputSource(Log log) => _sticky = StickyMouseButtons.TryEnable(log);
+
     public void Read(RawInput input)
     {
         float height = GetScreenHeight();
@@ -17,11 +22,25 @@ internal sealed class RaylibInputSource : IInputSource
         input.LeftHeld = IsMouseButtonDown(RMouse.Left);
         input.RightHeld = IsMouseButtonDown(RMouse.Right);
         input.MiddleHeld = IsMouseButtonDown(RMouse.Middle);
+        input.LeftTapped = Tapped(RMouse.Left, input.LeftHeld);
+        input.RightTapped = Tapped(RMouse.Right, input.RightHeld);
+        input.MiddleTapped = Tapped(RMouse.Middle, input.MiddleHeld);
         input.Wheel = GetMouseWheelMove();
         input.MousePresent = true;
         // On the desktop raylib mirrors the mouse as a touch; fingers would count it twice.
         input.TouchSupported = false;
         input.Fingers.Clear();
         input.SetKey(Key.Escape, IsKeyDown(KeyboardKey.Escape));
+    }
+
+    /// <summary>
+    /// A press that came and went since the last frame: the button was down meanwhile, is up now,
+    /// and was not simply let go after being held (that release raylib reports itself).
+    /// </summary>
+    private bool Tapped(RMouse button, bool down)
+    {
+        // Asked every frame, so that what it holds always belongs to the frame just past.
+        bool wasDown = _sticky?.WasDownSinceLastAsked((int)button) ?? false;
+        return wasDown && !down && !IsMouseButtonReleased(button);
     }
 }

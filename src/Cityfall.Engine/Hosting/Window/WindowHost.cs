@@ -69,7 +69,7 @@ public sealed class WindowHost
         int monitor = GetCurrentMonitor();
         int rate = GetMonitorRefreshRate(monitor);
         _app.Device.RefreshRate = RefreshRate.Hertz(rate > 0 ? (uint)rate : 60u);
-        _app.Input.Source = new RaylibInputSource();
+        _app.Input.Source = new RaylibInputSource(_app.Log);
         _app.Audio.OpenDevice();
         if (_app.Drawer is null)
         {

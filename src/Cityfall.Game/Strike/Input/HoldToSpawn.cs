@@ -49,19 +49,16 @@ public sealed partial class HoldToSpawn : Behaviour
 
     private Vars GameState => Require(vars);
     private BombStats Catalogue => Require(bombStats);
-    private static Sounds Audio => Sounds.Instance ?? throw new InvalidOperationException("There is no audio service.");
+    private Sounds Audio => Require(Sounds.Instance, "the audio service");
 
     // The charges come before the condition line and the next sky: a city whose line fails to
     // show must still be playable.
     protected override void OnFirstFrame()
     {
-        var audio = Audio;
-        audio.StopLoop(SoundNames.MenuLoop);
-        audio.StopLoop(SoundNames.RainLoop);
-        audio.StopLoop(SoundNames.CricketLoop);
+        Audio.StopSceneLoops();
         var state = GameState;
         SetCharges(state);
-        (condText ?? throw new InvalidOperationException($"{this}: condText is not set.")).UpdateConditionText(state.skybox);
+        Require(condText).UpdateConditionText(state.skybox);
         RandomizeWeather();
     }
 
@@ -159,7 +156,7 @@ public sealed partial class HoldToSpawn : Behaviour
     }
 
     // The loop survives scene loads with the audio service; nothing else would ever stop it.
-    private static void StopRadiationLoop() => Audio.StopLoop(SoundNames.Geiger);
+    private void StopRadiationLoop() => Audio.StopLoop(SoundNames.Geiger);
 
     private bool MayTurnCloudy(int cityIndex) => (uint)cityIndex < (uint)cloudyCities.Length && cloudyCities[cityIndex];
 

@@ -106,13 +106,15 @@ public sealed class CamScript : Behaviour
 
     private void HandleMouse()
     {
+        // The movement that arrives in the frame a button goes down was made before the press,
+        // with the button up: it is no drag, or a click after a quick move would throw the view round.
         if (Input.GetMouseButton(MouseButton.Left))
         {
             dragging = true;
-            velocity = Input.MouseDelta * rotationSpeed;
+            velocity = Input.GetMouseButtonDown(MouseButton.Left) ? Vector2.Zero : Input.MouseDelta * rotationSpeed;
         }
         // The right button pans as well: many desktop pointers have no middle button.
-        if (Input.GetMouseButton(MouseButton.Middle) || Input.GetMouseButton(MouseButton.Right)) Pan(Input.MouseDelta);
+        if (HeldSinceEarlierFrame(MouseButton.Middle) || HeldSinceEarlierFrame(MouseButton.Right)) Pan(Input.MouseDelta);
         float wheel = Input.Wheel;
         if (wheel > 0f) ZoomIn();
         else if (wheel < 0f) ZoomOut();
@@ -219,6 +221,8 @@ public sealed class CamScript : Behaviour
         _warnedNoCamera = true;
         return false;
     }
+
+    private bool HeldSinceEarlierFrame(MouseButton button) => Input.GetMouseButton(button) && !Input.GetMouseButtonDown(button);
 
     private static bool IsPressed(Touch touch) => touch.Phase != TouchPhase.Ended && touch.Phase != TouchPhase.Canceled;
 }

@@ -205,7 +205,7 @@ public sealed class CityDestructionText : Behaviour
         animCoroutine = StartRoutine(AnimateText(color));
     }
 
-    private void ShowCoins(int value) => Text.Text = "$" + value.ToString("N0", Device.Culture);
+    private void ShowCoins(int value) => Text.Text = MoneyText.Dollars(value, Device.Culture);
 
     // Unclamped per-channel blend, alpha included.
     private static Color Blend(Color from, Color to, float t) => new(

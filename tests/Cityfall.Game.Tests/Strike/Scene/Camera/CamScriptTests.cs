@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Cityfall.Engine;
 
@@ -25,6 +26,49 @@ public sealed class CamScriptTests
         rig.Host.RunFrame();
         Assert.Equal(1f - 5f / 60f, rig.Cam.velocity.X / before, Eps); // about 92 % kept per frame at 60 fps
         Assert.True(rig.Cam.currentRotation.X > 2f + before);
+    }
+
+    // One step a frame: "+dx,dy" moves the mouse; L, R, M press a button and l, r, m let it go;
+    // "tap" clicks the left button within the frame; "-" does nothing new.
+    [Theory]
+    [InlineData("+300,0 L | -", 0f, 0f, 0f, 0f)]                         // moved, then pressed: the move is no drag
+    [InlineData("+300,-400 L | -", 0f, 0f, 0f, 0f)]                      // nor does it throw the pitch to its limit
+    [InlineData("+300,0 L | +10,0", 2f, 0f, 0f, 0f)]                     // moves after the press drag as always
+    [InlineData("L | +10,-5", 2f, 1f, 0f, 0f)]
+    [InlineData("+300,0 tap | - | -", 0f, 0f, 0f, 0f)]                   // a quick click after a move turns nothing
+    [InlineData("L | +10,0 | l | - | +300,0 L", 5.51389f, 0f, 0f, 0f)]   // a press stops the coasting, the move before it adds nothing
+    [InlineData("+100,50 R | -", 0f, 0f, 0f, 0f)]                        // the pan buttons the same
+    [InlineData("+100,50 M | -", 0f, 0f, 0f, 0f)]
+    [InlineData("R | +100,50", 0f, 0f, -1f, -0.5f)]
+    [InlineData("M | +100,50 R", 0f, 0f, -1f, -0.5f)]                    // the middle button already pans when the right one joins
+    public void Only_movement_after_a_press_drags(string steps, float yaw, float pitch, float panX, float panY)
+    {
+        using var rig = new CameraRig();
+        foreach (var step in steps.Split(" | "))
+        {
+            foreach (var action in step.Split(' '))
+                Apply(rig.Input, action);
+            rig.Host.RunFrame();
+        }
+        Assert.Equal(yaw, rig.Cam.currentRotation.X, Eps);
+        Assert.Equal(pitch, rig.Cam.currentRotation.Y, Eps);
+        Assert.Equal(new Vector2(panX, panY), new Vector2(rig.Camera.LocalPosition.X, rig.Camera.LocalPosition.Y));
+    }
+
+    private static void Apply(ScriptedInput input, string action)
+    {
+        if (action.StartsWith('+'))
+        {
+            var d = action[1..].Split(',');
+            input.MoveBy(float.Parse(d[0], CultureInfo.InvariantCulture), float.Parse(d[1], CultureInfo.InvariantCulture));
+            return;
+        }
+        switch (action)
+        {
+            case "tap": input.Tap(MouseButton.Left); break;
+            case "-": break;
+            default: input.Hold(action.ToUpperInvariant() switch { "L" => MouseButton.Left, "R" => MouseButton.Right, _ => MouseButton.Middle }, char.IsUpper(action[0])); break;
+        }
     }
 
     [Theory]
