@@ -13,9 +13,16 @@ internal sealed class StaticChunk
     public readonly List<MeshRenderer> Members = new();
     public readonly List<GeometryChunk> Geometry = new();
 
-    public StaticChunk(Material material) => Material = material;
+    /// <summary>The material of every member; set by <see cref="Begin"/>.</summary>
+    public Material Material { get; private set; } = null!;
 
-    public Material Material { get; }
+    /// <summary>Starts an empty chunk (new, or one that lost its last member and was released) for <paramref name="material"/>.</summary>
+    public void Begin(Material material)
+    {
+        Material = material;
+        VertexCount = 0;
+        Dirty = true;
+    }
 
     public int VertexCount { get; private set; }
 
