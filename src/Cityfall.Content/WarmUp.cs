@@ -21,13 +21,24 @@ public static class WarmUp
 
     private static void Run()
     {
-        // The first screen needs the sounds; the first city the rest.
-        SoundLibrary.CreateTable();
+        // The first screen needs the sounds and the shared state with its weapons; the first city the rest.
+        var sounds = Task.Run(SoundLibrary.CreateTable);
+        BuildSharedObjectsOnce();
+        sounds.Wait();
         PaintSharedPictures();
         // A city's build first, the physics library at the first strike last; half the cores, the rest stay the game's.
         var engine = CodeWarmUp.EngineAssemblies().ToList();
         var order = new[] { typeof(WarmUp).Assembly, typeof(Vars).Assembly }.Concat(engine.OrderBy(a => a == typeof(App).Assembly ? 0 : 1));
         CodeWarmUp.Compile(order, Math.Max(1, Environment.ProcessorCount / 2));
+    }
+
+    // The first frame builds the game's shared state, catalogue and weapon templates: most of that
+    // is compiling their code and painting their pictures, once per process. Built here once for a
+    // game of its own while the window opens, they cost the first frame a few milliseconds.
+    private static void BuildSharedObjectsOnce()
+    {
+        using var rehearsal = new App(new AppOptions { Scenes = GameContent.CreateScenes(), Log = new Log { Sink = null } });
+        SharedObjects.Of(rehearsal);
     }
 
     private static void PaintSharedPictures()

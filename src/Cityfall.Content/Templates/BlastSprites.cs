@@ -7,8 +7,9 @@ namespace Cityfall.Content;
 /// <summary>Short-lived sprites of a blast: the flash that lights the ground under it and fades within a second.</summary>
 internal static class BlastSprites
 {
-    private static PixelImage? s_glow;
-    private static PixelImage Glow => s_glow ??= ProceduralTextures.SoftDot();
+    // Made once per process, by whichever thread builds a blast first (the launch warm-up does).
+    private static readonly Lazy<PixelImage> s_glow = new(() => ProceduralTextures.SoftDot());
+    private static PixelImage Glow => s_glow.Value;
 
     /// <summary>A warm glow lying on the ground under the blast, fading out over <paramref name="seconds"/>.</summary>
     public static void GroundFlash(Entity at, float scale, float seconds = 0.8f)

@@ -14,10 +14,11 @@ internal static class NukeCloud
     /// <summary>Seconds the cloud's body stands; the smoke around it lasts a little longer.</summary>
     public const float Duration = 10f;
 
-    private static PixelImage? s_billows;
-    private static PixelImage? s_flash;
-    private static PixelImage Billows => s_billows ??= ProceduralTextures.Noise(77, 128, 4, 4, cover: 0.85f);
-    private static PixelImage FlashImage => s_flash ??= ProceduralTextures.SoftDot();
+    // Made once per process, by whichever thread builds a cloud first (the launch warm-up does).
+    private static readonly Lazy<PixelImage> s_billows = new(() => ProceduralTextures.Noise(77, 128, 4, 4, cover: 0.85f));
+    private static readonly Lazy<PixelImage> s_flash = new(() => ProceduralTextures.SoftDot());
+    private static PixelImage Billows => s_billows.Value;
+    private static PixelImage FlashImage => s_flash.Value;
 
     /// <summary>Adds the cloud's parts to an explosion template's root, sized like its particles.</summary>
     public static void AddTo(Entity root, float scale)

@@ -10,13 +10,13 @@ namespace Cityfall.Content;
 /// </summary>
 internal static class Particles
 {
-    private static PixelImage? s_smoke;
-    private static PixelImage? s_streak;
-
     // Textures are pure functions of their seed; one copy serves every effect of the process, so
-    // all the smoke of a frame shares one draw call.
-    private static PixelImage SmokeTexture => s_smoke ??= ProceduralTextures.Smoke(17);
-    private static PixelImage StreakTexture => s_streak ??= ProceduralTextures.Streak();
+    // all the smoke of a frame shares one draw call. Lazy, so the launch warm-up and a scene built
+    // at the same time never paint two copies.
+    private static readonly Lazy<PixelImage> s_smoke = new(() => ProceduralTextures.Smoke(17));
+    private static readonly Lazy<PixelImage> s_streak = new(() => ProceduralTextures.Streak());
+    private static PixelImage SmokeTexture => s_smoke.Value;
+    private static PixelImage StreakTexture => s_streak.Value;
 
     /// <summary>
     /// A child of <paramref name="parent"/> named <paramref name="name"/> at local
