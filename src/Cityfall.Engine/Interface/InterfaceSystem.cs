@@ -70,6 +70,15 @@ public sealed class InterfaceSystem : IDisposable
         if (pressed is not null && pressed == button) pressed.Click();
     }
 
+    /// <summary>
+    /// Makes the painter now rather than at the first frame (the window host does as its window
+    /// opens), so the font is rasterised while the rest of the window and the first scene are made.
+    /// </summary>
+    internal void OpenPainter()
+    {
+        if (_painter is null && !_painterFailed) CreatePainter();
+    }
+
     /// <summary>Draws every canvas over the finished 3D frame (window host only).</summary>
     internal void Paint(int width, int height)
     {

@@ -66,6 +66,7 @@ public sealed class WindowHost
             return false;
         }
         SetExitKey(KeyboardKey.Null);
+        _app.Interface.OpenPainter();
         int monitor = GetCurrentMonitor();
         int rate = GetMonitorRefreshRate(monitor);
         _app.Device.RefreshRate = RefreshRate.Hertz(rate > 0 ? (uint)rate : 60u);

@@ -11,17 +11,21 @@ internal sealed unsafe class GlyphPage : IDisposable
     private readonly float _pixelsPerEm;
     private readonly float _textureWidth, _textureHeight;
 
-    public GlyphPage(string path, FontFace face, float pixelsPerEm)
+    /// <summary>Raylib sizes a font by the height from descent to ascent, not by the em: the size that gives <paramref name="pixelsPerEm"/>.</summary>
+    public static int LoadSizeFor(FontFace face, float pixelsPerEm) =>
+        Math.Max(4, (int)MathF.Round(pixelsPerEm * (face.Ascent - face.Descent) / face.UnitsPerEm));
+
+    /// <summary>Uploads <paramref name="raster"/> (main thread only) and takes its glyphs; <paramref name="path"/> names the font in the error.</summary>
+    public GlyphPage(GlyphRaster raster, FontFace face, string path)
     {
-        // Raylib sizes a font by the height from descent to ascent, not by the em.
-        int loadSize = Math.Max(4, (int)MathF.Round(pixelsPerEm * (face.Ascent - face.Descent) / face.UnitsPerEm));
+        int loadSize = raster.LoadSize;
         _pixelsPerEm = loadSize * (float)face.UnitsPerEm / (face.Ascent - face.Descent);
-        var codepoints = FontCharacters.Codepoints;
-        // Raylib warns about every tall glyph (Cyrillic historic letters) that overhangs the line; they draw fine.
-        SetTraceLogLevel(TraceLogLevel.Error);
-        _font = LoadFontEx(path, loadSize, codepoints, codepoints.Length);
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        if (_font.Texture.Id == 0 || _font.GlyphCount == 0) throw new InvalidDataException($"The font \"{path}\" could not be rasterised at {loadSize} pixels.");
+        _font = raster.TakeAsFont();
+        if (_font.Texture.Id == 0 || _font.GlyphCount == 0)
+        {
+            UnloadFont(_font);
+            throw new InvalidDataException($"The font \"{path}\" could not be rasterised at {loadSize} pixels.");
+        }
         SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
         _textureWidth = _font.Texture.Width;
         _textureHeight = _font.Texture.Height;
