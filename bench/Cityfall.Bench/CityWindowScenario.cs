@@ -33,8 +33,12 @@ public static class CityWindowScenario
         foreach (var (city, width, height) in Runs) Console.Write(ChildProcess.Run("window-city", city, $"{width}x{height}"));
     }
 
-    /// <summary>One configuration in this process; the settled city's last frame is saved to <paramref name="screenshot"/> when given.</summary>
-    public static void Run(string cityName, int width, int height, string? screenshot = null)
+    /// <summary>
+    /// One configuration in this process. With <paramref name="pictures"/>, a folder, it also saves
+    /// the quiet city, the strike at 3 and 7 seconds and the settled city there, for comparing looks
+    /// side by side; the consent question is then not asked, so it does not cover the city.
+    /// </summary>
+    public static void Run(string cityName, int width, int height, string? pictures = null)
     {
         // As the game does at launch.
         WarmUp.Start();
@@ -45,9 +49,11 @@ public static class CityWindowScenario
             Console.WriteLine($"window: no city \"{cityName}\"");
             return;
         }
-        var app = new App(new AppOptions { Scenes = scenes, Log = new Log { SinkLevel = LogLevel.Error }, Random = new Chance(4) });
-        var host = new WindowHost(app, new WindowOptions { Width = width, Height = height, Title = BenchWindow.Title, ScreenshotPath = screenshot });
+        var device = pictures is null ? null : new Device(regionOverride: NoConsentRegion);
+        var app = new App(new AppOptions { Scenes = scenes, Log = new Log { SinkLevel = LogLevel.Error }, Random = new Chance(4), Device = device });
+        var host = new WindowHost(app, new WindowOptions { Width = width, Height = height, Title = BenchWindow.Title });
         var probe = app.KeptScene.CreateEntity("Bench probe").AddComponent<Probe>();
+        probe.Pictures = pictures;
         probe.CityIndex = cityIndex;
         probe.Label = $"window {cityName} {width}x{height}";
         BenchWindow.Unthrottle(app);
@@ -55,6 +61,9 @@ public static class CityWindowScenario
         if (!BenchWindow.Run(host)) return;
         foreach (var line in probe.Lines) Console.WriteLine(line);
     }
+
+    /// <summary>A region where the game asks no consent question.</summary>
+    private const string NoConsentRegion = "US";
 
     /// <summary>Drives the phases and reads the figures once per frame, on the main thread.</summary>
     private sealed class Probe : Behaviour
@@ -67,9 +76,12 @@ public static class CityWindowScenario
 
         public int CityIndex;
         public string Label = "";
+        public string? Pictures;
+        private int _nextStrikePicture;
+        private static readonly double[] StrikePictureSeconds = { 3.0, 7.0 };
         public readonly List<string> Lines = new();
 
-        private enum Phase { Menu, Loading, QuietWarmup, Quiet, Strike, Settled, Done }
+        private enum Phase { Menu, Loading, CloseUp, QuietWarmup, Quiet, Strike, Settled, SettledCloseUp, RubbleCloseUp, Done }
 
         private Phase _phase = Phase.Menu;
         private int _framesInPhase, _nextStrike, _cityFrames;
@@ -99,27 +111,42 @@ public static class CityWindowScenario
                     // The city's first frame has been drawn once its second frame begins: from then on it answers the player.
                     if (++_cityFrames < 2) break;
                     Lines.Add($"{Label}: click on the city to its first interactive frame {Stopwatch.GetElapsedTime(_clickAt, now).TotalMilliseconds:F0} ms");
-                    Enter(Phase.QuietWarmup);
+                    Enter(Pictures is null ? Phase.QuietWarmup : Phase.CloseUp);
+                    break;
+                case Phase.CloseUp:
+                    if (CloseUp("quiet-close")) Enter(Phase.QuietWarmup);
                     break;
                 case Phase.QuietWarmup:
                     if (_framesInPhase >= QuietWarmup) Enter(Phase.Quiet);
                     break;
                 case Phase.Quiet:
                     if (_framesInPhase < QuietFrames) break;
+                    Picture("quiet");
                     Report("quiet");
                     Enter(Phase.Strike);
                     _strikeStart = App.Time.TimeAsDouble;
                     break;
                 case Phase.Strike:
                     StrikeOnTime();
+                    StrikePictureOnTime();
                     if (App.Time.TimeAsDouble - _strikeStart < StrikeSeconds) break;
                     Report("strike");
                     Enter(Phase.Settled);
                     break;
                 case Phase.Settled:
                     if (_framesInPhase < SettledFrames) break;
+                    Picture("settled");
                     Report("settled after the strike");
-                    Enter(Phase.Done);
+                    Enter(Pictures is null ? Phase.Done : Phase.SettledCloseUp);
+                    break;
+                case Phase.SettledCloseUp:
+                    if (CloseUp("settled-close")) Enter(Phase.RubbleCloseUp);
+                    break;
+                case Phase.RubbleCloseUp:
+                    if (_framesInPhase == 1) LookAtRubble();
+                    if (CloseUp("settled-rubble")) Enter(Phase.Done);
+                    break;
+                case Phase.Done:
                     App.RequestQuit("the bench is done");
                     break;
             }
@@ -131,6 +158,53 @@ public static class CityWindowScenario
             if (_nextStrike >= strikes.Length || App.Time.TimeAsDouble - _strikeStart < _nextStrike * 2.0) return;
             var grass = App.FindWithTag("Grass")!.GetComponent<GrassScript>()!;
             CityStrikeScenario.Drop(App, SharedObjects.Of(App), grass, strikes[_nextStrike++]);
+        }
+
+        private const int CloseUpFrames = 90;
+        private float _zoomBeforeCloseUp;
+
+        // The camera zooms all the way in, the picture is taken once it is there, and it goes back: true when done.
+        private bool CloseUp(string name)
+        {
+            var rig = App.FindWithTag("MainCamera")?.Parent?.GetComponent<CamScript>();
+            if (rig is null) return true;
+            if (_framesInPhase == 1)
+            {
+                _zoomBeforeCloseUp = rig.targetZoom;
+                rig.targetZoom = rig.minZoom;
+            }
+            if (_framesInPhase == CloseUpFrames) Picture(name);
+            if (_framesInPhase <= CloseUpFrames) return false;
+            rig.targetZoom = _zoomBeforeCloseUp;
+            return true;
+        }
+
+        // The camera's rig moves over the remains of a broken building nearest the middle of the city.
+        private void LookAtRubble()
+        {
+            var rig = App.FindWithTag("MainCamera")?.Parent;
+            var buildings = App.FindWithTag("BuildingsEmpty");
+            if (rig is null || buildings is null) return;
+            Entity? nearest = null;
+            for (int i = 0; i < buildings.Transform.ChildCount; i++)
+            {
+                var child = buildings.Transform.GetChild(i).Entity;
+                if (child.Name != "Remains") continue;
+                if (nearest is null || child.Transform.Position.LengthSquared() < nearest.Transform.Position.LengthSquared()) nearest = child;
+            }
+            if (nearest is not null) rig.Transform.Position = nearest.Transform.Position with { Y = 0f };
+        }
+
+        private void StrikePictureOnTime()
+        {
+            if (_nextStrikePicture >= StrikePictureSeconds.Length || App.Time.TimeAsDouble - _strikeStart < StrikePictureSeconds[_nextStrikePicture]) return;
+            Picture(string.Create(CultureInfo.InvariantCulture, $"strike-{StrikePictureSeconds[_nextStrikePicture++]:0}s"));
+        }
+
+        // The frame drawn at the end of this one is saved.
+        private void Picture(string name)
+        {
+            if (Pictures is not null) App.Rendering.ScreenshotPath = Path.Combine(Pictures, name + ".png");
         }
 
         private void Enter(Phase phase)

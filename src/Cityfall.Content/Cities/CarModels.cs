@@ -81,28 +81,35 @@ public static class CarModels
         var mesh = new MeshBuilder();
         float bodyTop = Ride + s.BodyHeight;
         mesh.Box(new Vector3(0f, Ride + s.BodyHeight * 0.5f, 0f), new Vector3(s.Width, s.BodyHeight, s.Length), Paint);
-        // The cabin's roof takes the paint, its sides are the windows.
+        // The cabin's roof takes the paint, its sides are the windows; it stands on the body, which hides its floor.
         mesh.RoofedBox(new Vector3(0f, bodyTop + s.CabinHeight * 0.5f, s.CabinOffset),
-            new Vector3(s.Width - 0.25f, s.CabinHeight, s.CabinLength), Glass, Paint);
+            new Vector3(s.Width - 0.25f, s.CabinHeight, s.CabinLength), Glass, Paint, BoxFaces.AllButBottom);
         return mesh.ToMesh(s.Name + "Body");
     }
 
+    // Every car is merged again in every frame it moves, so its trim shows only what can be seen:
+    // each wheel's outer face (the inner one is under the car), the bumpers but for the faces
+    // against the body and underneath, and the lamps as plates on the body's ends (they stand out
+    // of it by less than a pixel).
     private static Mesh TrimMesh(Shape s)
     {
         var mesh = new MeshBuilder();
-        var wheel = Primitives.Cylinder(WheelRadius, WheelWidth, 8);
+        // Turned onto x, a cylinder's top faces -x: the left wheels keep their top, the right ones their bottom.
+        var leftWheel = Primitives.Cylinder(WheelRadius, WheelWidth, 8, topCap: true, bottomCap: false);
+        var rightWheel = Primitives.Cylinder(WheelRadius, WheelWidth, 8, topCap: false, bottomCap: true);
         float x = s.Width * 0.5f - WheelWidth * 0.35f, z = s.Length * 0.5f - 0.85f;
         foreach (float sx in new[] { -1f, 1f })
             foreach (float sz in new[] { -1f, 1f })
-                mesh.AddMesh(wheel, Matrix4x4.CreateRotationZ(MathF.PI / 2f) * Matrix4x4.CreateTranslation(sx * x, WheelRadius, sz * z), Tyre);
+                mesh.AddMesh(sx < 0f ? leftWheel : rightWheel, Matrix4x4.CreateRotationZ(MathF.PI / 2f) * Matrix4x4.CreateTranslation(sx * x, WheelRadius, sz * z), Tyre);
         float front = s.Length * 0.5f, bumperY = Ride + 0.12f, lampY = Ride + s.BodyHeight * 0.62f;
-        mesh.Box(new Vector3(0f, bumperY, front + 0.06f), new Vector3(s.Width, 0.24f, 0.14f), Bumper);
-        mesh.Box(new Vector3(0f, bumperY, -front - 0.06f), new Vector3(s.Width, 0.24f, 0.14f), Bumper);
+        const BoxFaces open = BoxFaces.Left | BoxFaces.Right | BoxFaces.Top;
+        mesh.Box(new Vector3(0f, bumperY, front + 0.06f), new Vector3(s.Width, 0.24f, 0.14f), Bumper, faces: open | BoxFaces.Front);
+        mesh.Box(new Vector3(0f, bumperY, -front - 0.06f), new Vector3(s.Width, 0.24f, 0.14f), Bumper, faces: open | BoxFaces.Back);
         foreach (float sx in new[] { -1f, 1f })
         {
             float lampX = sx * (s.Width * 0.5f - 0.35f);
-            mesh.Box(new Vector3(lampX, lampY, front + 0.03f), new Vector3(0.45f, 0.2f, 0.08f), Lamp);
-            mesh.Box(new Vector3(lampX, lampY, -front - 0.03f), new Vector3(0.4f, 0.18f, 0.08f), RearLamp);
+            mesh.Plate(new Vector3(lampX, lampY, front + 0.07f), new Vector2(0.45f, 0.2f), Lamp);
+            mesh.Plate(new Vector3(lampX, lampY, -front - 0.07f), new Vector2(0.4f, 0.18f), RearLamp, back: true);
         }
         return mesh.ToMesh(s.Name + "Trim");
     }

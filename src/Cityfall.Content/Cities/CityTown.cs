@@ -41,21 +41,22 @@ public static class CityTown
         building.Tag = "Build";
         building.Transform.Position = new Vector3(lot.Center.X, lot.Size.Y * 0.5f, lot.Center.Y);
         var body = building.AddComponent<MeshRenderer>();
-        body.Mesh = FacadeBox(lot.Size, tint);
+        // A building stands on the ground, which hides its floor.
+        body.Mesh = FacadeBox(lot.Size, tint, BoxFaces.AllButBottom);
         body.SharedMaterial = walls;
         building.AddComponent<BoxCollider>().Size = lot.Size;
         var top = building.CreateChild("Roof");
         top.Transform.LocalPosition = new Vector3(0f, lot.Size.Y * 0.5f + 0.3f, 0f);
         var cap = top.AddComponent<MeshRenderer>();
-        cap.Mesh = Primitives.Box(new Vector3(lot.Size.X - 1f, 0.6f, lot.Size.Z - 1f));
+        cap.Mesh = Primitives.Box(new Vector3(lot.Size.X - 1f, 0.6f, lot.Size.Z - 1f), BoxFaces.AllButBottom);
         cap.SharedMaterial = roof;
     }
 
     // A box whose sides repeat the facade tile by their size in units, so every building has
     // storeys of one height; the top and bottom take one plain corner of the tile.
-    internal static Mesh FacadeBox(Vector3 size, Color tint)
+    internal static Mesh FacadeBox(Vector3 size, Color tint, BoxFaces faces = BoxFaces.All)
     {
-        var mesh = Primitives.Box(size);
+        var mesh = Primitives.Box(size, faces);
         var vertices = mesh.Vertices;
         var normals = mesh.Normals;
         var uv = new Vector2[vertices.Length];

@@ -54,18 +54,22 @@ internal static class CraneModel
         dust.Entity.AddComponent<EffectCleanup>();
     });
 
-    // A lattice read from afar: four corner posts with braces every few units.
+    // A lattice read from afar: four corner posts with braces every few units. The posts' ends lie
+    // in the base and under the head, the braces' ends inside the posts: none of them is drawn.
     private static Mesh Mast(float height)
     {
+        const BoxFaces sides = BoxFaces.Left | BoxFaces.Right | BoxFaces.Front | BoxFaces.Back;
+        const BoxFaces alongX = BoxFaces.Top | BoxFaces.Bottom | BoxFaces.Front | BoxFaces.Back;
+        const BoxFaces alongZ = BoxFaces.Top | BoxFaces.Bottom | BoxFaces.Left | BoxFaces.Right;
         var m = new MeshBuilder();
         for (int i = 0; i < 4; i++)
-            m.Box(new Vector3(i % 2 == 0 ? -0.6f : 0.6f, height * 0.5f, i < 2 ? -0.6f : 0.6f), new Vector3(0.22f, height, 0.22f), Yellow);
+            m.Box(new Vector3(i % 2 == 0 ? -0.6f : 0.6f, height * 0.5f, i < 2 ? -0.6f : 0.6f), new Vector3(0.22f, height, 0.22f), Yellow, faces: sides);
         for (float y = 3f; y < height; y += 3f)
         {
-            m.Box(new Vector3(0f, y, -0.6f), new Vector3(1.3f, 0.14f, 0.14f), Yellow);
-            m.Box(new Vector3(0f, y, 0.6f), new Vector3(1.3f, 0.14f, 0.14f), Yellow);
-            m.Box(new Vector3(-0.6f, y, 0f), new Vector3(0.14f, 0.14f, 1.3f), Yellow);
-            m.Box(new Vector3(0.6f, y, 0f), new Vector3(0.14f, 0.14f, 1.3f), Yellow);
+            m.Box(new Vector3(0f, y, -0.6f), new Vector3(1.3f, 0.14f, 0.14f), Yellow, faces: alongX);
+            m.Box(new Vector3(0f, y, 0.6f), new Vector3(1.3f, 0.14f, 0.14f), Yellow, faces: alongX);
+            m.Box(new Vector3(-0.6f, y, 0f), new Vector3(0.14f, 0.14f, 1.3f), Yellow, faces: alongZ);
+            m.Box(new Vector3(0.6f, y, 0f), new Vector3(0.14f, 0.14f, 1.3f), Yellow, faces: alongZ);
         }
         m.Box(new Vector3(0f, 0.4f, 0f), new Vector3(3.5f, 0.8f, 3.5f), Concrete);
         return m.ToMesh("CraneMast");

@@ -14,24 +14,41 @@ internal static class MergedShapes
     private static readonly float[] BeamStrength = { 1f, 0.55f, 0f };
     private static readonly float[] BeamAcross = { -1f, -0.4f, 0.4f, 1f };
 
-    /// <summary>A box of <paramref name="size"/> centred at <paramref name="center"/>, turned by <paramref name="turnY"/> degrees about y.</summary>
-    public static MeshBuilder Box(this MeshBuilder mesh, Vector3 center, Vector3 size, Color color, float turnY = 0f)
+    /// <summary>
+    /// A box of <paramref name="size"/> centred at <paramref name="center"/>, turned by
+    /// <paramref name="turnY"/> degrees about y, with only the <paramref name="faces"/> that can be
+    /// seen: a face on the ground or inside another part is only vertices to pay for.
+    /// </summary>
+    public static MeshBuilder Box(this MeshBuilder mesh, Vector3 center, Vector3 size, Color color, float turnY = 0f, BoxFaces faces = BoxFaces.All)
     {
-        mesh.AddMesh(Primitives.Box(size), Pose(center, MathX.Euler(0f, turnY, 0f)), color);
+        mesh.AddMesh(Primitives.Box(size, faces), Pose(center, MathX.Euler(0f, turnY, 0f)), color);
         return mesh;
     }
 
-    /// <summary>A box whose top face takes <paramref name="roof"/> and its other faces <paramref name="sides"/>.</summary>
-    public static MeshBuilder RoofedBox(this MeshBuilder mesh, Vector3 center, Vector3 size, Color sides, Color roof)
+    /// <summary>A flat rectangle of <paramref name="size"/> (width along x, height along y) centred at <paramref name="center"/>, facing +z, or -z when <paramref name="back"/>.</summary>
+    public static MeshBuilder Plate(this MeshBuilder mesh, Vector3 center, Vector2 size, Color color, bool back = false)
     {
-        mesh.AddMesh(Primitives.Box(size), Matrix4x4.CreateTranslation(center), n => n.Y > 0.5f ? roof : sides);
+        var h = size * 0.5f;
+        var normal = back ? -Vector3.UnitZ : Vector3.UnitZ;
+        mesh.Color = color;
+        mesh.AddFlatQuad(center + new Vector3(-h.X, -h.Y, 0f), center + new Vector3(h.X, -h.Y, 0f), center + new Vector3(h.X, h.Y, 0f), center + new Vector3(-h.X, h.Y, 0f), normal);
         return mesh;
     }
 
-    /// <summary>An upright cylinder standing on <paramref name="foot"/>.</summary>
-    public static MeshBuilder Post(this MeshBuilder mesh, Vector3 foot, float radius, float height, Color color, int segments = 8)
+    /// <summary>A box whose top face takes <paramref name="roof"/> and its other faces <paramref name="sides"/>; only the <paramref name="faces"/> that can be seen.</summary>
+    public static MeshBuilder RoofedBox(this MeshBuilder mesh, Vector3 center, Vector3 size, Color sides, Color roof, BoxFaces faces = BoxFaces.All)
     {
-        mesh.AddMesh(Primitives.Cylinder(radius, height, segments), Matrix4x4.CreateTranslation(foot + new Vector3(0f, height * 0.5f, 0f)), color);
+        mesh.AddMesh(Primitives.Box(size, faces), Matrix4x4.CreateTranslation(center), n => n.Y > 0.5f ? roof : sides);
+        return mesh;
+    }
+
+    /// <summary>
+    /// An upright cylinder standing on <paramref name="foot"/>, open underneath (what it stands on
+    /// hides its foot), and on top too when something covers it (<paramref name="topCap"/> false).
+    /// </summary>
+    public static MeshBuilder Post(this MeshBuilder mesh, Vector3 foot, float radius, float height, Color color, int segments = 8, bool topCap = true)
+    {
+        mesh.AddMesh(Primitives.Cylinder(radius, height, segments, topCap, bottomCap: false), Matrix4x4.CreateTranslation(foot + new Vector3(0f, height * 0.5f, 0f)), color);
         return mesh;
     }
 

@@ -19,6 +19,9 @@ internal sealed class SceneryKit
     private static readonly Color Iron = new(0.2f, 0.21f, 0.23f);
     private static readonly Color Paint = new(0.88f, 0.88f, 0.85f);
     private static readonly Color[] KioskColors = { new(0.8f, 0.22f, 0.18f), new(0.2f, 0.45f, 0.75f), new(0.92f, 0.7f, 0.2f), new(0.3f, 0.62f, 0.4f) };
+    /// <summary>The four upright faces of a part whose top and foot are both hidden.</summary>
+    private const BoxFaces Sides = BoxFaces.Left | BoxFaces.Right | BoxFaces.Front | BoxFaces.Back;
+
     private static readonly Color[] ContainerColors = { new(0.85f, 0.45f, 0.15f), new(0.2f, 0.4f, 0.6f), new(0.6f, 0.2f, 0.18f) };
 
     private readonly Material _props = ModelParts.Lit("Props", Color.White);
@@ -30,11 +33,11 @@ internal sealed class SceneryKit
     public SceneryKit()
     {
         _bench = Bench();
-        _bin = new MeshBuilder().Post(Vector3.Zero, 0.4f, 1.1f, new Color(0.22f, 0.4f, 0.28f)).Box(new Vector3(0f, 1.15f, 0f), new Vector3(0.9f, 0.1f, 0.9f), Iron).ToMesh("Bin");
+        // The lid covers the bin's top.
+        _bin = new MeshBuilder().Post(Vector3.Zero, 0.4f, 1.1f, new Color(0.22f, 0.4f, 0.28f), topCap: false).Box(new Vector3(0f, 1.15f, 0f), new Vector3(0.9f, 0.1f, 0.9f), Iron).ToMesh("Bin");
         _fence = Fence();
         _shelter = Shelter();
-        _lamp = new MeshBuilder().Post(Vector3.Zero, 0.14f, 7f, Iron, 6).Box(new Vector3(0f, 7f, 0.8f), new Vector3(0.18f, 0.18f, 1.8f), Iron)
-            .Box(new Vector3(0f, 6.85f, 1.6f), new Vector3(0.6f, 0.25f, 0.9f), new Color(0.9f, 0.88f, 0.75f)).ToMesh("Lamp");
+        _lamp = Lamp();
         _kiosks = Array.ConvertAll(KioskColors, Kiosk);
         _containers = Array.ConvertAll(ContainerColors, Container);
         Scorch = Template.Create("Scorch", root =>
@@ -149,40 +152,53 @@ internal sealed class SceneryKit
         return prop;
     }
 
+    // Every lamp of a city is drawn in every frame, so its parts show only what the camera can
+    // see: a four-sided post (round enough at a few pixels wide) open at its foot, an arm whose
+    // underside is thinner than a pixel, and the lamp head whole.
+    private static Mesh Lamp() => new MeshBuilder()
+        .Post(Vector3.Zero, 0.14f, 7f, Iron, 4)
+        .Box(new Vector3(0f, 7f, 0.8f), new Vector3(0.18f, 0.18f, 1.8f), Iron, faces: BoxFaces.AllButBottom)
+        .Box(new Vector3(0f, 6.85f, 1.6f), new Vector3(0.6f, 0.25f, 0.9f), new Color(0.9f, 0.88f, 0.75f))
+        .ToMesh("Lamp");
+
+    // The legs stand on the ground under the seat, which hides their tops.
     private static Mesh Bench() => new MeshBuilder()
         .Box(new Vector3(0f, 0.55f, 0f), new Vector3(2.4f, 0.14f, 0.7f), Wood)
         .Box(new Vector3(0f, 0.98f, -0.3f), new Vector3(2.4f, 0.5f, 0.1f), Wood)
-        .Box(new Vector3(-1f, 0.27f, 0f), new Vector3(0.14f, 0.55f, 0.6f), Iron)
-        .Box(new Vector3(1f, 0.27f, 0f), new Vector3(0.14f, 0.55f, 0.6f), Iron)
+        .Box(new Vector3(-1f, 0.27f, 0f), new Vector3(0.14f, 0.55f, 0.6f), Iron, faces: Sides)
+        .Box(new Vector3(1f, 0.27f, 0f), new Vector3(0.14f, 0.55f, 0.6f), Iron, faces: Sides)
         .ToMesh("Bench");
 
+    // The rails end inside the end posts and are thinner underneath than a pixel; the posts stand on the ground.
     private static Mesh Fence()
     {
+        const BoxFaces rail = BoxFaces.Top | BoxFaces.Front | BoxFaces.Back;
         var m = new MeshBuilder()
-            .Box(new Vector3(0f, 0.5f, 0f), new Vector3(8f, 0.12f, 0.08f), Paint)
-            .Box(new Vector3(0f, 1f, 0f), new Vector3(8f, 0.12f, 0.08f), Paint);
-        for (int i = 0; i <= 4; i++) m.Box(new Vector3(-4f + i * 2f, 0.6f, 0f), new Vector3(0.16f, 1.2f, 0.16f), Paint);
+            .Box(new Vector3(0f, 0.5f, 0f), new Vector3(8f, 0.12f, 0.08f), Paint, faces: rail)
+            .Box(new Vector3(0f, 1f, 0f), new Vector3(8f, 0.12f, 0.08f), Paint, faces: rail);
+        for (int i = 0; i <= 4; i++) m.Box(new Vector3(-4f + i * 2f, 0.6f, 0f), new Vector3(0.16f, 1.2f, 0.16f), Paint, faces: BoxFaces.AllButBottom);
         return m.ToMesh("Fence");
     }
 
+    // The posts stand on the ground and end inside the roof.
     private static Mesh Shelter() => new MeshBuilder()
         .Box(new Vector3(0f, 2.6f, 0f), new Vector3(5f, 0.18f, 2f), Iron)
         .Box(new Vector3(0f, 1.35f, -0.9f), new Vector3(4.8f, 2.3f, 0.08f), new Color(0.55f, 0.7f, 0.8f))
-        .Box(new Vector3(-2.4f, 1.3f, 0.9f), new Vector3(0.12f, 2.6f, 0.12f), Iron)
-        .Box(new Vector3(2.4f, 1.3f, 0.9f), new Vector3(0.12f, 2.6f, 0.12f), Iron)
+        .Box(new Vector3(-2.4f, 1.3f, 0.9f), new Vector3(0.12f, 2.6f, 0.12f), Iron, faces: Sides)
+        .Box(new Vector3(2.4f, 1.3f, 0.9f), new Vector3(0.12f, 2.6f, 0.12f), Iron, faces: Sides)
         .Box(new Vector3(0f, 0.5f, -0.6f), new Vector3(3f, 0.12f, 0.5f), Wood)
         .Box(new Vector3(1.6f, 1.4f, -0.8f), new Vector3(1.2f, 1.6f, 0.1f), new Color(0.95f, 0.8f, 0.3f))
         .ToMesh("BusShelter");
 
     private static Mesh Kiosk(Color color) => new MeshBuilder()
-        .Box(new Vector3(0f, 1.3f, 0f), new Vector3(3.6f, 2.6f, 2.8f), color)
+        .Box(new Vector3(0f, 1.3f, 0f), new Vector3(3.6f, 2.6f, 2.8f), color, faces: BoxFaces.AllButBottom)
         .Box(new Vector3(0f, 2.75f, 0f), new Vector3(4.2f, 0.3f, 3.4f), Paint)
         .Box(new Vector3(0f, 2.2f, 1.75f), new Vector3(3.8f, 0.12f, 0.9f), Paint)
         .Box(new Vector3(0f, 1.5f, 1.41f), new Vector3(2.6f, 0.9f, 0.05f), new Color(0.25f, 0.3f, 0.35f))
         .ToMesh("Kiosk");
 
     private static Mesh Container(Color color) => new MeshBuilder()
-        .Box(new Vector3(0f, 1.3f, 0f), new Vector3(6f, 2.6f, 2.4f), color)
+        .Box(new Vector3(0f, 1.3f, 0f), new Vector3(6f, 2.6f, 2.4f), color, faces: BoxFaces.AllButBottom)
         .Box(new Vector3(3.02f, 1.3f, 0f), new Vector3(0.06f, 2.4f, 2.2f), color * 0.7f)
         .ToMesh("Container");
 }

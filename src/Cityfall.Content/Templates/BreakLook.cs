@@ -72,7 +72,13 @@ internal sealed class BreakLook
         if (_remains.TryGetValue(key, out var known)) return known;
         var rounded = Rounded(key);
         var template = Template.Create("Remains", root =>
-            ModelParts.Part(root, "Rubble", Rubble(tint, rounded, SizeSeed(key)), walls, new Vector3(0f, -rounded.Y * 0.5f, 0f), Vector3.One));
+        {
+            // Only the stump stands tall enough for its flat shadow to show past the heap; the
+            // heap's own would lie under it, and cost as many vertices as the heap has.
+            var foot = new Vector3(0f, -rounded.Y * 0.5f, 0f);
+            ModelParts.Part(root, "Rubble", Rubble(tint, rounded, SizeSeed(key)), walls, foot, Vector3.One, castShadows: false);
+            ModelParts.Part(root, "Stump", Stump(tint, rounded), walls, foot, Vector3.One);
+        });
         _remains[key] = template;
         return template;
     }
@@ -139,32 +145,39 @@ internal sealed class BreakLook
         smoke.Transform.LocalRotation = s_toTemplate;
     }
 
-    // A low spread of broken floors, tumbled chunks of bare wall, and a stump of wall with its
-    // windows still standing at the back, all on the ground under the building's centre, darker
-    // for the dust on it. Nothing in it is tall or square enough to pass for a building.
+    // A low spread of broken floors and tumbled chunks of bare wall (and, apart, a stump of wall
+    // with its windows still standing at the back), all on the ground under the building's centre,
+    // darker for the dust on it. Nothing in it is tall or square enough to pass for a building.
     private static Mesh Rubble(Color tint, Vector3 size, int seed)
     {
         var random = new Random(seed);
         float F(float a, float b) => a + (b - a) * (float)random.NextDouble();
         var b = new MeshBuilder();
-        Add(b, Bare(new Vector3(size.X * 0.9f, 0.6f, size.Z * 0.9f)), new Vector3(0f, 0.3f, 0f), Quaternion.Identity, tint * 0.5f);
+        Add(b, Bare(new Vector3(size.X * 0.9f, 0.6f, size.Z * 0.9f), BoxFaces.AllButBottom), new Vector3(0f, 0.3f, 0f), Quaternion.Identity, tint * 0.5f);
         float chunkHeight = MathF.Min(2.6f, 1f + size.Y * 0.05f);
         for (int i = 0; i < 9; i++)
         {
             var chunk = new Vector3(size.X * F(0.14f, 0.34f), chunkHeight * F(0.4f, 1f), size.Z * F(0.14f, 0.34f));
             var at = new Vector3(size.X * F(-0.34f, 0.34f), 0.5f + chunk.Y * 0.2f, size.Z * F(-0.34f, 0.34f));
-            Add(b, Bare(chunk), at, MathX.Euler(F(-25f, 25f), F(0f, 90f), F(-25f, 25f)), tint * F(0.55f, 0.75f));
+            Add(b, Bare(chunk, BoxFaces.All), at, MathX.Euler(F(-25f, 25f), F(0f, 90f), F(-25f, 25f)), tint * F(0.55f, 0.75f));
         }
-        float stump = MathF.Min(size.Y * 0.3f, 6f);
-        Add(b, CityTown.FacadeBox(new Vector3(size.X * 0.5f, stump, 0.9f), Color.White), new Vector3(-size.X * 0.2f, stump * 0.45f, size.Z * 0.42f),
-            MathX.Euler(0f, 0f, 4f), tint * 0.85f);
         return b.ToMesh("Rubble");
     }
 
-    // A box that shows only the wall's colour, none of its windows.
-    private static Mesh Bare(Vector3 size)
+    // Standing a little into the ground at the back of the heap, leaning a few degrees.
+    private static Mesh Stump(Color tint, Vector3 size)
     {
-        var box = Primitives.Box(size);
+        float stump = MathF.Min(size.Y * 0.3f, 6f);
+        var b = new MeshBuilder();
+        Add(b, CityTown.FacadeBox(new Vector3(size.X * 0.5f, stump, 0.9f), Color.White, BoxFaces.AllButBottom), new Vector3(-size.X * 0.2f, stump * 0.45f, size.Z * 0.42f),
+            MathX.Euler(0f, 0f, 4f), tint * 0.85f);
+        return b.ToMesh("Stump");
+    }
+
+    // A box that shows only the wall's colour, none of its windows.
+    private static Mesh Bare(Vector3 size, BoxFaces faces)
+    {
+        var box = Primitives.Box(size, faces);
         box.Uv = new Vector2[box.VertexCount];
         return box;
     }

@@ -5,6 +5,11 @@ public sealed partial class App
 {
     // ---- removal ----
 
+    // Reused by every removal: removing the effects a strike spawned allocates nothing.
+    private readonly List<Entity> _removing = new();
+    private readonly List<Transform> _removedChildren = new();
+    private readonly List<Behaviour> _disabling = new();
+
     internal void QueueRemoval(Entity entity, float delay)
     {
         if (delay > 0f && float.IsFinite(delay))
@@ -20,7 +25,8 @@ public sealed partial class App
     private static void MarkPending(Entity e)
     {
         e.IsPendingRemoval = true;
-        foreach (var child in e.Transform.Children) MarkPending(child.Entity);
+        var children = e.Transform.Children;
+        for (int i = 0; i < children.Count; i++) MarkPending(children[i].Entity);
     }
 
     private void CarryOutRemovals()
@@ -28,10 +34,17 @@ public sealed partial class App
         if (_timedRemovals.Count > 0) QueueDueTimedRemovals();
         if (_removals.Count == 0) return;
         // Removals may be queued by disabled hooks; those wait for the next frame's end.
-        var batch = _removals.ToArray();
+        _removing.AddRange(_removals);
         _removals.Clear();
-        foreach (var e in batch)
-            if (e.IsAlive && e.Scene is { } scene) Destroy(e, scene);
+        try
+        {
+            for (int i = 0; i < _removing.Count; i++)
+            {
+                var e = _removing[i];
+                if (e.IsAlive && e.Scene is { } scene) Destroy(e, scene);
+            }
+        }
+        finally { _removing.Clear(); }
         CompactHookLists();
         CallDisabledHooksOfRemoved();
     }
@@ -56,12 +69,21 @@ public sealed partial class App
 
     private void DestroyTree(Entity e, Scene scene)
     {
-        foreach (var child in e.Transform.Children.ToArray()) DestroyTree(child.Entity, scene);
+        // The children are taken first, onto the end of one shared list (deeper levels add and
+        // take back their own after them), in case a removal hook moves one.
+        int first = _removedChildren.Count;
+        var children = e.Transform.Children;
+        for (int i = 0; i < children.Count; i++) _removedChildren.Add(children[i]);
+        int end = _removedChildren.Count;
+        for (int i = first; i < end; i++) DestroyTree(_removedChildren[i].Entity, scene);
+        _removedChildren.RemoveRange(first, end - first);
         bool wasActive = e.ActiveInHierarchy;
         Routines.EndFor(e);
         Calls.CancelFor(e);
-        foreach (var c in e.Components)
+        var components = e.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c is Behaviour b)
             {
                 if (b.Created && wasActive && b.Enabled) _disabledAfterRemoval.Add(b);
@@ -88,8 +110,12 @@ public sealed partial class App
     private void CallDisabledHooksOfRemoved()
     {
         if (_disabledAfterRemoval.Count == 0) return;
-        var list = _disabledAfterRemoval.ToArray();
+        _disabling.AddRange(_disabledAfterRemoval);
         _disabledAfterRemoval.Clear();
-        foreach (var b in list) Invoke(b, "disabled hook", static x => x.InvokeDisabled());
+        try
+        {
+            for (int i = 0; i < _disabling.Count; i++) Invoke(_disabling[i], "disabled hook", static x => x.InvokeDisabled());
+        }
+        finally { _disabling.Clear(); }
     }
 }

@@ -15,6 +15,12 @@ public sealed class RenderSettings
         set => _renderScale = float.IsFinite(value) ? MathX.Clamp(value, 0.1f, 1f) : 1f;
     }
 
+    /// <summary>
+    /// When set, the window saves the next frame it draws to this PNG file and clears the request
+    /// (for the benchmark's side-by-side pictures); the headless host draws nothing and leaves it set.
+    /// </summary>
+    public string? ScreenshotPath { get; set; }
+
     /// <summary>Figures of the last drawn frame, for the benchmark and diagnostics.</summary>
     public RenderStats Stats { get; } = new();
 }

@@ -38,6 +38,40 @@ public class RemovalTests
     }
 
     [Fact]
+    public void Removing_spent_effects_allocates_nothing_once_the_removals_have_been_seen()
+    {
+        var effects = new List<Entity>();
+        Scene scene = null!;
+        using var host = EngineFixture.Loaded(s =>
+        {
+            scene = s;
+            // Each a small tree, as a burnt-out fire is: a root, two children and a grandchild with a hook to switch off.
+            for (int i = 0; i < 12; i++)
+            {
+                var root = s.CreateEntity("Fire");
+                root.CreateChild("Flames").AddComponent<Recorder>();
+                root.CreateChild("Smoke").CreateChild("Puff").AddComponent<Recorder>();
+                effects.Add(root);
+            }
+        });
+        void RemoveFour(int from)
+        {
+            for (int i = from; i < from + 4; i++) scene.Remove(effects[i]);
+        }
+        RemoveFour(0);
+        host.RunFrame();
+
+        RemoveFour(4);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrame();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.All(effects.GetRange(0, 8), e => Assert.False(e.IsAlive));
+        Assert.True(effects[8].IsAlive);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void A_removal_with_a_delay_happens_at_that_time_and_removing_twice_is_harmless()
     {
         Entity e = null!;

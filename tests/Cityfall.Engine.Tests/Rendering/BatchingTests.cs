@@ -137,6 +137,41 @@ public class BatchingTests
     }
 
     [Fact]
+    public void Planning_allocates_nothing_while_meshes_settle_and_move_again_in_materials_that_come_and_go()
+    {
+        var walls = new Material();
+        MeshRenderer head = null!, car = null!;
+        using var host = EngineFixture.Loaded(scene =>
+        {
+            for (int i = 0; i < 20; i++) AddBox(scene, walls, new Vector3(i * 2f, 0f, 0f));
+            // A crane's head in a material of its own, turned once a second: its still batch empties each time.
+            head = AddBox(scene, new Material("Head"), new Vector3(0f, 9f, 0f));
+            car = AddBox(scene, new Material("Paint"), new Vector3(0f, 0f, 4f));
+            var smoke = scene.CreateEntity("Smoke").AddComponent<ParticleEmitter>();
+            smoke.Rate = 30f;
+        });
+        var planner = new FramePlanner(ProceduralTextures.SoftDot(4));
+        void Frame(int frame)
+        {
+            if (frame % 60 == 0) head.Transform.Rotation = MathX.Euler(0f, frame, 0f);
+            car.Transform.Position += new Vector3(frame % 90 < 45 ? 0.1f : 0f, 0f, 0f);
+            host.RunFrame();
+            planner.Plan(host.App, ViewInfo.Default);
+        }
+        for (int frame = 0; frame < 240; frame++) Frame(frame);
+
+        // The quietest of three windows: a one-off of the runtime shows in one at most.
+        long quietest = long.MaxValue;
+        for (int window = 0; window < 3; window++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int frame = 240 + window * 180; frame < 420 + window * 180; frame++) Frame(frame);
+            quietest = Math.Min(quietest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, quietest);
+    }
+
+    [Fact]
     public void A_changed_mesh_merges_its_chunk_again_without_leaving_it()
     {
         MeshRenderer r = null!;

@@ -94,7 +94,9 @@ public class MeshTests
     public static TheoryData<string, Mesh, Vector3> Shapes => new()
     {
         { "box", Primitives.Box(new Vector3(2f, 4f, 6f)), new Vector3(1f, 2f, 3f) },
+        { "box open underneath", Primitives.Box(new Vector3(2f, 4f, 6f), BoxFaces.AllButBottom), new Vector3(1f, 2f, 3f) },
         { "cylinder", Primitives.Cylinder(0.5f, 2f, 12), new Vector3(0.5f, 1f, 0.5f) },
+        { "cylinder without caps", Primitives.Cylinder(0.5f, 2f, 12, topCap: false, bottomCap: false), new Vector3(0.5f, 1f, 0.5f) },
         { "cone", Primitives.Cone(1f, 2f, 12), new Vector3(1f, 1f, 1f) },
         { "sphere", Primitives.Sphere(1f, 12, 8), new Vector3(1f, 1f, 1f) },
     };
@@ -114,6 +116,36 @@ public class MeshTests
             var centroid = (v[t[i]] + v[t[i + 1]] + v[t[i + 2]]) / 3f;
             Assert.True(Vector3.Dot(face, centroid) > 0f, $"{name}: triangle {i / 3} faces inward");
         }
+    }
+
+    [Theory]
+    [InlineData(BoxFaces.All, 6)]
+    [InlineData(BoxFaces.AllButBottom, 5)]
+    [InlineData(BoxFaces.Top | BoxFaces.Front | BoxFaces.Back, 3)]
+    [InlineData(BoxFaces.None, 0)]
+    public void A_box_has_only_the_faces_asked_for_each_of_four_vertices(BoxFaces faces, int count)
+    {
+        var box = Primitives.Box(new Vector3(2f), faces);
+        Assert.Equal(4 * count, box.VertexCount);
+        Assert.Equal(2 * count, box.TriangleCount);
+        var sides = new (BoxFaces Face, Vector3 Normal)[]
+        {
+            (BoxFaces.Right, Vector3.UnitX), (BoxFaces.Left, -Vector3.UnitX), (BoxFaces.Top, Vector3.UnitY),
+            (BoxFaces.Bottom, -Vector3.UnitY), (BoxFaces.Front, Vector3.UnitZ), (BoxFaces.Back, -Vector3.UnitZ),
+        };
+        foreach (var (face, normal) in sides)
+            Assert.Equal(faces.HasFlag(face) ? 4 : 0, box.Normals.Count(n => Vector3.Distance(n, normal) < Eps));
+    }
+
+    [Fact]
+    public void A_cylinder_without_its_caps_keeps_only_its_sides()
+    {
+        var whole = Primitives.Cylinder(0.5f, 2f, 8);
+        var open = Primitives.Cylinder(0.5f, 2f, 8, topCap: true, bottomCap: false);
+        Assert.Equal(whole.VertexCount - 10, open.VertexCount);
+        Assert.Equal(whole.TriangleCount - 8, open.TriangleCount);
+        Assert.DoesNotContain(open.Normals, n => n.Y < -0.99f);
+        Assert.Contains(open.Normals, n => n.Y > 0.99f);
     }
 
     private static void AssertClose(Vector3 expected, Vector3 actual, float eps = Eps) =>

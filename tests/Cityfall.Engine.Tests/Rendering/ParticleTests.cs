@@ -66,6 +66,27 @@ public class ParticleTests
     }
 
     [Fact]
+    public void An_emitter_takes_the_particles_of_one_of_its_size_that_has_gone_and_starts_afresh_with_them()
+    {
+        var (host, first) = Emitter(p => { p.Rate = 0f; p.Burst = 30; p.MaxParticles = 40; });
+        using var _ = host;
+        var scene = host.App.ActiveScene;
+        scene.Remove(first.Entity);
+        host.RunFrame();
+        var next = scene.CreateEntity("Next").AddComponent<ParticleEmitter>();
+        next.Rate = 0f;
+        next.Burst = 10;
+        next.MaxParticles = 40;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrame();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(10, next.ParticleCount);
+        Assert.True(allocated < 40 * 40, $"the new emitter allocated {allocated} bytes, as much as an array of its own");
+    }
+
+    [Fact]
     public void The_rate_gives_that_many_births_a_second_up_to_the_limit()
     {
         var (host, e) = Emitter(p => { p.Rate = 30f; p.MinLife = p.MaxLife = 10f; p.MaxParticles = 45; });

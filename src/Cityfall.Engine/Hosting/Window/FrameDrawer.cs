@@ -71,6 +71,11 @@ internal sealed class FrameDrawer : IFrameDrawer, IDisposable
         app.Interface.Paint(width, height);
         Rlgl.DrawRenderBatchActive();
         if (ScreenshotPath is { } path) SaveScreenshot(path);
+        else if (app.Rendering.ScreenshotPath is { } asked)
+        {
+            app.Rendering.ScreenshotPath = null;
+            SaveScreenshot(asked);
+        }
         EndDrawing();
         long end = Stopwatch.GetTimestamp();
 

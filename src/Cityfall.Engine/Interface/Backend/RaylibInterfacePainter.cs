@@ -28,8 +28,11 @@ internal sealed unsafe class RaylibInterfacePainter : IInterfacePainter
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
         var vertices = mesh.Vertices;
-        foreach (var batch in mesh.Batches)
+        // Indexed: a foreach over the read-only list would box its enumerator every frame.
+        var batches = mesh.Batches;
+        for (int b = 0; b < batches.Count; b++)
         {
+            var batch = batches[b];
             uint texture = TextureOf(batch.Texture, batch.Repeat);
             for (int start = batch.Start; start < batch.Start + batch.Count; start += TrianglesPerRun * 3)
             {

@@ -16,6 +16,13 @@ internal sealed class MeshBatcher
     private readonly Dictionary<Material, List<MeshRenderer>> _moving = new();
     private readonly List<Material> _emptyKeys = new();
     private readonly Stack<GeometryChunk> _free = new();
+
+    // Materials come and go (a crane's head settles and moves again every second, a city's cars
+    // each paint their own): the lists and chunks they leave are kept for the next, so a still
+    // city allocates nothing from frame to frame.
+    private readonly Stack<List<StaticChunk>> _freeChunkLists = new();
+    private readonly Stack<StaticChunk> _freeChunks = new();
+    private readonly Stack<List<MeshRenderer>> _freeMovingLists = new();
     private readonly List<GeometryChunk> _stream = new();
     private readonly List<GeometryChunk> _streamTarget = new();
     private readonly ChunkWriter _staticWriter;
@@ -26,7 +33,7 @@ internal sealed class MeshBatcher
     public MeshBatcher()
     {
         _giveBack = g => _free.Push(g);
-        _staticWriter = new ChunkWriter(() => _free.Count > 0 ? _free.Pop() : new GeometryChunk());
+        _staticWriter = new ChunkWriter(RentFree);
         _streamWriter = new ChunkWriter(RentStream);
     }
 
@@ -72,6 +79,7 @@ internal sealed class MeshBatcher
                 {
                     chunk.Release(_giveBack);
                     chunks.RemoveAt(i);
+                    _freeChunks.Push(chunk);
                     continue;
                 }
                 if (chunk.Dirty) { chunk.Rebuild(_staticWriter, _giveBack); Rebuilt++; }
@@ -82,7 +90,11 @@ internal sealed class MeshBatcher
             foreach (var chunk in chunks)
                 foreach (var g in chunk.Geometry) AddSeen(target, g, state, view);
         }
-        foreach (var key in _emptyKeys) _static.Remove(key);
+        foreach (var key in _emptyKeys)
+        {
+            _freeChunkLists.Push(_static[key]);
+            _static.Remove(key);
+        }
         _emptyKeys.Clear();
         StreamMoving(opaque, shadows, view);
     }
@@ -107,8 +119,19 @@ internal sealed class MeshBatcher
             var state = DrawState.Of(material);
             foreach (var g in _streamTarget) AddSeen(target, g, state, view);
         }
+        // Streaming chunks this frame did not need go to the free ones: as debris comes to rest, the
+        // still batches it joins are merged into the buffers it streamed through while it fell.
+        for (int i = _stream.Count - 1; i >= _streamUsed; i--)
+        {
+            _free.Push(_stream[i]);
+            _stream.RemoveAt(i);
+        }
         // Materials that had no moving mesh this frame let go of their list, so own copies do not pile up.
-        foreach (var key in _emptyKeys) _moving.Remove(key);
+        foreach (var key in _emptyKeys)
+        {
+            _freeMovingLists.Push(_moving[key]);
+            _moving.Remove(key);
+        }
         _emptyKeys.Clear();
     }
 
@@ -166,22 +189,25 @@ internal sealed class MeshBatcher
 
     private List<MeshRenderer> Moving(Material material)
     {
-        if (!_moving.TryGetValue(material, out var list)) _moving[material] = list = new List<MeshRenderer>();
+        if (!_moving.TryGetValue(material, out var list)) _moving[material] = list = _freeMovingLists.Count > 0 ? _freeMovingLists.Pop() : new List<MeshRenderer>();
         return list;
     }
 
     private StaticChunk HomeFor(Material material, int vertices)
     {
-        if (!_static.TryGetValue(material, out var chunks)) _static[material] = chunks = new List<StaticChunk>();
+        if (!_static.TryGetValue(material, out var chunks)) _static[material] = chunks = _freeChunkLists.Count > 0 ? _freeChunkLists.Pop() : new List<StaticChunk>();
         if (chunks.Count > 0 && chunks[^1].HasRoomFor(vertices)) return chunks[^1];
-        var chunk = new StaticChunk(material);
+        var chunk = _freeChunks.Count > 0 ? _freeChunks.Pop() : new StaticChunk();
+        chunk.Begin(material);
         chunks.Add(chunk);
         return chunk;
     }
 
+    private GeometryChunk RentFree() => _free.Count > 0 ? _free.Pop() : new GeometryChunk();
+
     private GeometryChunk RentStream()
     {
-        if (_streamUsed == _stream.Count) _stream.Add(new GeometryChunk());
+        if (_streamUsed == _stream.Count) _stream.Add(RentFree());
         return _stream[_streamUsed++];
     }
 

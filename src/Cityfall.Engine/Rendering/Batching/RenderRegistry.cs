@@ -11,6 +11,9 @@ internal sealed class RenderRegistry
     public readonly List<ParticleEmitter> Emitters = new();
     public readonly List<ScreenOverlay> Overlays = new();
 
+    /// <summary>The particle arrays the scene's emitters leave behind, for the next ones.</summary>
+    public readonly ParticleBuffers Particles = new();
+
     public void Add(Component c)
     {
         switch (c)

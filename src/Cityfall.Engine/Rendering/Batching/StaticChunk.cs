@@ -13,9 +13,16 @@ internal sealed class StaticChunk
     public readonly List<MeshRenderer> Members = new();
     public readonly List<GeometryChunk> Geometry = new();
 
-    public StaticChunk(Material material) => Material = material;
+    /// <summary>The material of every member; set by <see cref="Begin"/>.</summary>
+    public Material Material { get; private set; } = null!;
 
-    public Material Material { get; }
+    /// <summary>Starts an empty chunk (new, or one that lost its last member and was released) for <paramref name="material"/>.</summary>
+    public void Begin(Material material)
+    {
+        Material = material;
+        VertexCount = 0;
+        Dirty = true;
+    }
 
     public int VertexCount { get; private set; }
 
@@ -55,12 +62,24 @@ internal sealed class StaticChunk
         Dirty = true;
     }
 
-    /// <summary>Merges the members again into <see cref="Geometry"/>; costs one pass over their vertices.</summary>
+    /// <summary>
+    /// Merges the members again into <see cref="Geometry"/>; costs one pass over their vertices. A
+    /// chunk that has grown since it was last merged (debris coming to rest piece by piece) takes
+    /// room for a whole chunk at once, so it grows once instead of at every doubling.
+    /// </summary>
     public void Rebuild(ChunkWriter writer, Action<GeometryChunk> giveBack)
     {
+        int merged = Geometry.Count > 0 ? VertexCount : int.MaxValue;
         foreach (var g in Geometry) giveBack(g);
         Geometry.Clear();
         writer.Begin(Geometry);
+        int needed = 0;
+        foreach (var m in Members) needed += m.Mesh?.VertexCount ?? 0;
+        if (needed > merged && needed <= GeometryChunk.MaxVertices)
+        {
+            int room = Math.Min(GeometryChunk.MaxVertices, Math.Max(TargetVertices, needed));
+            writer.Current.Reserve(room, room * 3);
+        }
         int count = 0;
         foreach (var m in Members)
         {

@@ -9,23 +9,35 @@ namespace Cityfall.Engine;
 public static class Primitives
 {
     /// <summary>A box of the given size with hard edges: 24 vertices, 12 triangles, the unit texture square on each face.</summary>
-    public static Mesh Box(Vector3 size)
+    public static Mesh Box(Vector3 size) => Box(size, BoxFaces.All);
+
+    /// <summary>
+    /// A box of the given size with only the <paramref name="faces"/> asked for, each as in
+    /// <see cref="Box(Vector3)"/> (four vertices and two triangles), in the same order.
+    /// </summary>
+    public static Mesh Box(Vector3 size, BoxFaces faces)
     {
         var b = new MeshBuilder();
         var h = size * 0.5f;
-        Face(b, Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY, h);
-        Face(b, -Vector3.UnitX, -Vector3.UnitZ, Vector3.UnitY, h);
-        Face(b, Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ, h);
-        Face(b, -Vector3.UnitY, Vector3.UnitX, -Vector3.UnitZ, h);
-        Face(b, Vector3.UnitZ, -Vector3.UnitX, Vector3.UnitY, h);
-        Face(b, -Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY, h);
+        if (faces.HasFlag(BoxFaces.Right)) Face(b, Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY, h);
+        if (faces.HasFlag(BoxFaces.Left)) Face(b, -Vector3.UnitX, -Vector3.UnitZ, Vector3.UnitY, h);
+        if (faces.HasFlag(BoxFaces.Top)) Face(b, Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ, h);
+        if (faces.HasFlag(BoxFaces.Bottom)) Face(b, -Vector3.UnitY, Vector3.UnitX, -Vector3.UnitZ, h);
+        if (faces.HasFlag(BoxFaces.Front)) Face(b, Vector3.UnitZ, -Vector3.UnitX, Vector3.UnitY, h);
+        if (faces.HasFlag(BoxFaces.Back)) Face(b, -Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY, h);
         return b.ToMesh("Box");
     }
 
     public static Mesh Box(float size = 1f) => Box(new Vector3(size));
 
     /// <summary>A cylinder along y from -height/2 to height/2, smooth sides, flat caps.</summary>
-    public static Mesh Cylinder(float radius = 0.5f, float height = 2f, int segments = 16)
+    public static Mesh Cylinder(float radius = 0.5f, float height = 2f, int segments = 16) => Cylinder(radius, height, segments, topCap: true, bottomCap: true);
+
+    /// <summary>
+    /// A cylinder as in <see cref="Cylinder(float, float, int)"/> with only the caps asked for:
+    /// a cap nothing can see (the foot of a post on the ground) costs <paramref name="segments"/> + 2 vertices.
+    /// </summary>
+    public static Mesh Cylinder(float radius, float height, int segments, bool topCap, bool bottomCap)
     {
         segments = Math.Max(3, segments);
         var b = new MeshBuilder();
@@ -44,8 +56,8 @@ public static class Primitives
             var outward = Ring(i, segments) + Ring(i + 1, segments);
             b.AddQuad(a, a + 2, a + 3, a + 1, outward);
         }
-        Cap(b, radius, y1, Vector3.UnitY, segments);
-        Cap(b, radius, y0, -Vector3.UnitY, segments);
+        if (topCap) Cap(b, radius, y1, Vector3.UnitY, segments);
+        if (bottomCap) Cap(b, radius, y0, -Vector3.UnitY, segments);
         return b.ToMesh("Cylinder");
     }
 

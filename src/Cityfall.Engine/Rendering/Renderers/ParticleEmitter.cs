@@ -9,7 +9,8 @@ namespace Cityfall.Engine;
 /// axis, fall with <see cref="Gravity"/>, slow with <see cref="Drag"/>, and change size and colour
 /// over their life. They live in world space, so moving or detaching the emitter leaves them
 /// where they are. Simulated every frame (step 5) in the headless host too; the draw is in the
-/// window host only. Costs a pass over the live particles per frame; no allocation after the first.
+/// window host only. Costs a pass over the live particles per frame; no allocation after the first,
+/// and none at all when an emitter of the same size has gone before it in the scene (its array is kept).
 /// </summary>
 public sealed class ParticleEmitter : Behaviour
 {
@@ -185,9 +186,11 @@ public sealed class ParticleEmitter : Behaviour
     {
         int max = Math.Max(1, MaxParticles);
         if (_particles.Length == max) return;
-        var grown = new Particle[max];
+        var buffers = Entity.Scene?.Renderers.Particles;
+        var grown = buffers?.Rent(max) ?? new Particle[max];
         _count = Math.Min(_count, max);
         Array.Copy(_particles, grown, _count);
+        buffers?.Return(_particles);
         _particles = grown;
     }
 
@@ -211,6 +214,9 @@ public sealed class ParticleEmitter : Behaviour
     internal override void OnRemovedFromScene(Scene scene)
     {
         scene.Renderers.Remove(this);
+        scene.Renderers.Particles.Return(_particles);
+        _particles = Array.Empty<Particle>();
+        _count = 0;
         base.OnRemovedFromScene(scene);
     }
 }

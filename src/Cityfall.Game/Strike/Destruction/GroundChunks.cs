@@ -9,13 +9,15 @@ namespace Cityfall.Game;
 /// merge and upload again only the pieces it reached, never the whole ground. A piece that is
 /// still flat and evenly coloured is drawn as one quad with the same corners, texture coordinates,
 /// colour and normal, which looks the same (the texture carries its streets and parks) for a
-/// fraction of the vertices; the first dent that reaches it gives it its full grid. The ground's
-/// own mesh stays the one that dents work on; its renderer is switched off.
+/// fraction of the vertices; a dent that reaches it gives it the grid's own cells where the
+/// ground changed and keeps its still flat parts coarse (<see cref="GroundPieceMesh"/>). The
+/// ground's own mesh stays the one that dents work on; its renderer is switched off.
 /// </summary>
 internal sealed class GroundChunks
 {
     private readonly Mesh _whole;
     private readonly List<Piece> _pieces;
+    private readonly GroundPieceMesh _builder;
     private bool _warnedGrid;
 
     private GroundChunks(Mesh whole, int countX, int countZ, List<Piece> pieces)
@@ -24,6 +26,7 @@ internal sealed class GroundChunks
         CountX = countX;
         CountZ = countZ;
         _pieces = pieces;
+        _builder = new GroundPieceMesh(whole, countX, FacesUp(whole));
     }
 
     /// <summary>Grid points along x and along z.</summary>
@@ -32,7 +35,7 @@ internal sealed class GroundChunks
 
     public int PieceCount => _pieces.Count;
 
-    /// <summary>The mesh of piece <paramref name="index"/> as drawn: its quad while it is flat, its full grid once dented.</summary>
+    /// <summary>The mesh of piece <paramref name="index"/> as drawn: its quad while it is flat, its cells where it changed once dented.</summary>
     public Mesh PieceMesh(int index) => _pieces[index].Drawn;
 
     /// <summary>
@@ -50,6 +53,7 @@ internal sealed class GroundChunks
                 pieces.Add(new Piece(x0, z0, Math.Min(x0 + cells, countX - 1), Math.Min(z0 + cells, countZ - 1)));
         int piecesAlongX = (countX - 2) / cells + 1;
         if (!SortTriangles(whole.Triangles, countX, countZ, cells, piecesAlongX, pieces)) return null;
+        foreach (var piece in pieces) piece.GroupByCell();
         var chunks = new GroundChunks(whole, countX, countZ, pieces);
         foreach (var piece in pieces) chunks.MakePiece(piece, renderer);
         renderer.Enabled = false;
@@ -58,7 +62,7 @@ internal sealed class GroundChunks
 
     /// <summary>
     /// Carries the changed grid points (and the normals around them) into the pieces that hold
-    /// them, and marks only those pieces changed. Costs a pass over the region and its pieces' overlap.
+    /// them, and draws only those pieces again. Costs a pass over the region and the points of its pieces.
     /// </summary>
     public void Refresh(GridRegion changed)
     {
@@ -68,8 +72,7 @@ internal sealed class GroundChunks
         foreach (var piece in _pieces)
         {
             if (region.MaxX < piece.X0 || region.MinX > piece.X1 || region.MaxZ < piece.Z0 || region.MinZ > piece.Z1) continue;
-            if (piece.Fine is null) MakeFine(piece);
-            else CopyInto(piece, region);
+            Draw(piece);
         }
     }
 
@@ -125,11 +128,8 @@ internal sealed class GroundChunks
             minX = Math.Min(minX, countX - 2);
             minZ = Math.Min(minZ, countZ - 2);
             var piece = pieces[minZ / cells * piecesAlongX + minX / cells];
-            for (int k = 0; k < 3; k++)
-            {
-                int i = triangles[t + k];
-                piece.Indices.Add(piece.LocalIndex(i % countX, i / countX));
-            }
+            for (int k = 0; k < 3; k++) piece.Triangles.Add(triangles[t + k]);
+            piece.TriangleCells.Add((minZ - piece.Z0) * (piece.X1 - piece.X0) + (minX - piece.X0));
         }
         return true;
     }
@@ -142,62 +142,23 @@ internal sealed class GroundChunks
         renderer.CastShadows = source.CastShadows;
         renderer.ReceiveShadows = source.ReceiveShadows;
         piece.Renderer = renderer;
-        if (IsFlat(piece)) renderer.Mesh = piece.Drawn = MakeQuad(piece);
-        else MakeFine(piece);
+        Draw(piece);
     }
 
-    /// <summary>Gives the piece its full grid of points and draws that from now on.</summary>
-    private void MakeFine(Piece piece)
+    /// <summary>The piece as the ground now is: its quad while it is all flat, else its changed cells and flat blocks.</summary>
+    private void Draw(Piece piece)
     {
-        int count = piece.Width * piece.Depth;
-        var mesh = new Mesh("Ground piece");
-        var uv = _whole.Uv;
-        var vertices = new Vector3[count];
-        var localUv = uv.Length == _whole.VertexCount ? new Vector2[count] : Array.Empty<Vector2>();
-        for (int z = piece.Z0; z <= piece.Z1; z++)
-            for (int x = piece.X0; x <= piece.X1; x++)
-            {
-                int local = piece.LocalIndex(x, z), whole = z * CountX + x;
-                vertices[local] = _whole.Vertices[whole];
-                if (localUv.Length > 0) localUv[local] = uv[whole];
-            }
-        mesh.Vertices = vertices;
-        mesh.Colors = new Color[count];
-        mesh.Normals = new Vector3[count];
-        mesh.Uv = localUv;
-        mesh.Triangles = piece.Indices.ToArray();
-        piece.Fine = mesh;
-        CopyInto(piece, new GridRegion { MinX = piece.X0, MinZ = piece.Z0, MaxX = piece.X1, MaxZ = piece.Z1 });
-        piece.Drawn = mesh;
-        if (piece.Renderer is not null) piece.Renderer.Mesh = mesh;
+        if (IsFlat(piece)) piece.Drawn = MakeQuad(piece);
+        else
+        {
+            piece.Detailed ??= new Mesh("Ground piece");
+            _builder.Build(piece.Detailed, piece.X0, piece.Z0, piece.X1, piece.Z1, piece.CellTriangles, piece.CellStart);
+            piece.Drawn = piece.Detailed;
+        }
+        if (piece.Renderer is not null) piece.Renderer.Mesh = piece.Drawn;
     }
 
-    /// <summary>
-    /// True when the piece's points all lie on one level, share one colour and one normal, and its
-    /// texture coordinates run evenly across it: then its four corners alone draw the same picture.
-    /// </summary>
-    private bool IsFlat(Piece piece)
-    {
-        var v = _whole.Vertices;
-        var colors = _whole.Colors;
-        var normals = _whole.Normals;
-        var uv = _whole.Uv;
-        bool hasColors = colors.Length == v.Length, hasNormals = normals.Length == v.Length, hasUv = uv.Length == v.Length;
-        int first = piece.Z0 * CountX + piece.X0;
-        var uv00 = hasUv ? uv[first] : default;
-        var uvStepX = hasUv ? (uv[piece.Z0 * CountX + piece.X1] - uv00) / Math.Max(1, piece.X1 - piece.X0) : default;
-        var uvStepZ = hasUv ? (uv[piece.Z1 * CountX + piece.X0] - uv00) / Math.Max(1, piece.Z1 - piece.Z0) : default;
-        for (int z = piece.Z0; z <= piece.Z1; z++)
-            for (int x = piece.X0; x <= piece.X1; x++)
-            {
-                int i = z * CountX + x;
-                if (v[i].Y != v[first].Y) return false;
-                if (hasColors && colors[i] != colors[first]) return false;
-                if (hasNormals && Vector3.DistanceSquared(normals[i], normals[first]) > 1e-10f) return false;
-                if (hasUv && Vector2.DistanceSquared(uv[i], uv00 + uvStepX * (x - piece.X0) + uvStepZ * (z - piece.Z0)) > 1e-10f) return false;
-            }
-        return true;
-    }
+    private bool IsFlat(Piece piece) => _builder.IsFlat(piece.X0, piece.Z0, piece.X1, piece.Z1);
 
     /// <summary>The piece as one quad on its four corner points, wound as the grid's own triangles are.</summary>
     private Mesh MakeQuad(Piece piece)
@@ -229,28 +190,6 @@ internal sealed class GroundChunks
         return turn < 0f;
     }
 
-    private void CopyInto(Piece piece, GridRegion region)
-    {
-        int x0 = Math.Max(region.MinX, piece.X0), x1 = Math.Min(region.MaxX, piece.X1);
-        int z0 = Math.Max(region.MinZ, piece.Z0), z1 = Math.Min(region.MaxZ, piece.Z1);
-        var mesh = piece.Fine!;
-        var v = mesh.Vertices;
-        var c = mesh.Colors;
-        var n = mesh.Normals;
-        var wholeColors = _whole.Colors;
-        var wholeNormals = _whole.Normals;
-        for (int z = z0; z <= z1; z++)
-            for (int x = x0; x <= x1; x++)
-            {
-                int local = piece.LocalIndex(x, z), whole = z * CountX + x;
-                v[local] = _whole.Vertices[whole];
-                if (wholeColors.Length == _whole.VertexCount) c[local] = wholeColors[whole];
-                n[local] = wholeNormals.Length == _whole.VertexCount ? wholeNormals[whole] : Vector3.UnitY;
-            }
-        mesh.RecalculateBounds();
-        mesh.MarkChanged();
-    }
-
     /// <summary>Smooth normals from the neighbouring grid points, the same on both sides of a piece's edge.</summary>
     private void UpdateNormals(GridRegion region)
     {
@@ -279,17 +218,43 @@ internal sealed class GroundChunks
         public int Z0 { get; }
         public int X1 { get; }
         public int Z1 { get; }
-        public int Width => X1 - X0 + 1;
-        public int Depth => Z1 - Z0 + 1;
-        /// <summary>The full grid of the piece, made when a dent first reaches it (or at once if it never was flat).</summary>
-        public Mesh? Fine { get; set; }
 
-        /// <summary>What the piece's renderer draws: its flat quad or its full grid.</summary>
+        /// <summary>The piece's detailed mesh, made when a dent first reaches it (or at once if it never was flat).</summary>
+        public Mesh? Detailed { get; set; }
+
+        /// <summary>What the piece's renderer draws: its flat quad or its detailed mesh.</summary>
         public Mesh Drawn { get; set; } = null!;
 
         public MeshRenderer? Renderer { get; set; }
-        public List<int> Indices { get; } = new();
 
-        public int LocalIndex(int x, int z) => (z - Z0) * Width + (x - X0);
+        /// <summary>The piece's triangles as the whole grid's point indices, and the cell each lies in (cells row by row along z).</summary>
+        public List<int> Triangles { get; } = new();
+        public List<int> TriangleCells { get; } = new();
+
+        /// <summary>The same triangles cell by cell: cell c's from <see cref="CellStart"/>[c] to <see cref="CellStart"/>[c + 1].</summary>
+        public int[] CellTriangles { get; private set; } = Array.Empty<int>();
+        public int[] CellStart { get; private set; } = Array.Empty<int>();
+
+        public void GroupByCell()
+        {
+            int cells = (X1 - X0) * (Z1 - Z0);
+            var start = new int[cells + 1];
+            foreach (int cell in TriangleCells) start[cell + 1] += 3;
+            for (int c = 0; c < cells; c++) start[c + 1] += start[c];
+            var next = (int[])start.Clone();
+            var grouped = new int[Triangles.Count];
+            for (int t = 0; t < TriangleCells.Count; t++)
+            {
+                int at = next[TriangleCells[t]];
+                next[TriangleCells[t]] += 3;
+                grouped[at] = Triangles[3 * t];
+                grouped[at + 1] = Triangles[3 * t + 1];
+                grouped[at + 2] = Triangles[3 * t + 2];
+            }
+            CellTriangles = grouped;
+            CellStart = start;
+            Triangles.Clear();
+            TriangleCells.Clear();
+        }
     }
 }

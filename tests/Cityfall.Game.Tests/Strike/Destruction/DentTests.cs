@@ -139,7 +139,14 @@ public sealed class DentTests
         for (int p = 0; p < before.Length; p++)
             if (chunks.PieceMesh(p) != before[p].Mesh || chunks.PieceMesh(p).Version != before[p].Version) changed.Add(p);
         Assert.Equal(new[] { 0, 1, 4, 5 }, changed);
-        Assert.All(changed, p => Assert.Equal(41 * 41, chunks.PieceMesh(p).VertexCount));
+        foreach (int p in changed)
+        {
+            var drawn = chunks.PieceMesh(p);
+            AssertDrawsEveryPointOfTheGround(drawn, city.Grass);
+            AssertHasNoCracks(drawn, 0.25f);
+            // The dent reaches a corner of each piece; the rest of it is still flat and drawn coarse.
+            Assert.True(drawn.TriangleCount < 40 * 40, $"piece {p} draws {drawn.TriangleCount} triangles");
+        }
         Assert.Equal(4, chunks.PieceMesh(2).VertexCount);
 
         float lowest = float.MaxValue;
@@ -153,6 +160,82 @@ public sealed class DentTests
         Near(0.25f, scorched.G);
         Near(0.1f, scorched.B);
         Assert.True(piece.Normals[Array.FindIndex(piece.Vertices, v => v.X == -11f && v.Z == -10f)].X > 0.1f, "the crater's wall leans towards its middle");
+    }
+
+    [Fact]
+    public void A_piece_struck_twice_draws_both_dents_whole_and_without_cracks()
+    {
+        using var city = FineGround(pieceCells: 40);
+        city.Grass.CreateDent(new Vector3(-12f, 0f, -14f), 2f, 1f);
+        city.Grass.CreateDent(new Vector3(-16f, 0f, -13f), 1.5f, 2f);
+        var drawn = city.Grass.Chunks!.PieceMesh(0);
+        AssertDrawsEveryPointOfTheGround(drawn, city.Grass);
+        AssertHasNoCracks(drawn, 0.25f);
+    }
+
+    // Every grid point under the piece lies on one of its drawn triangles, at the grid's height and
+    // in its colour, and every triangle faces up as the grid's own do.
+    private static void AssertDrawsEveryPointOfTheGround(Mesh drawn, GrassScript grass)
+    {
+        var b = drawn.Bounds;
+        var v = drawn.Vertices;
+        var t = drawn.Triangles;
+        var g = grass.mesh!;
+        bool gridTurn = Turn(g.Vertices[g.Triangles[0]], g.Vertices[g.Triangles[1]], g.Vertices[g.Triangles[2]]) < 0f;
+        for (int k = 0; k < t.Length; k += 3) Assert.Equal(gridTurn, Turn(v[t[k]], v[t[k + 1]], v[t[k + 2]]) < 0f);
+        for (int i = 0; i < grass.vertices.Length; i++)
+        {
+            var p = grass.vertices[i];
+            if (p.X < b.Min.X || p.X > b.Max.X || p.Z < b.Min.Z || p.Z > b.Max.Z) continue;
+            bool found = false;
+            for (int k = 0; k < t.Length && !found; k += 3)
+            {
+                if (!Barycentric(v[t[k]], v[t[k + 1]], v[t[k + 2]], p, out float wa, out float wb, out float wc)) continue;
+                found = true;
+                Near(p.Y, wa * v[t[k]].Y + wb * v[t[k + 1]].Y + wc * v[t[k + 2]].Y);
+                var c = drawn.Colors;
+                Near(grass.colors[i].R, wa * c[t[k]].R + wb * c[t[k + 1]].R + wc * c[t[k + 2]].R);
+                Near(grass.colors[i].G, wa * c[t[k]].G + wb * c[t[k + 1]].G + wc * c[t[k + 2]].G);
+            }
+            Assert.True(found, $"no drawn triangle covers the ground at {p}");
+        }
+    }
+
+    // Each edge inside the piece is shared by two triangles; the piece's outline runs through every grid point on it.
+    private static void AssertHasNoCracks(Mesh drawn, float cell)
+    {
+        var edges = new Dictionary<(Vector3, Vector3), int>();
+        var v = drawn.Vertices;
+        var t = drawn.Triangles;
+        for (int k = 0; k < t.Length; k += 3)
+            for (int e = 0; e < 3; e++)
+            {
+                var a = v[t[k + e]];
+                var c = v[t[k + (e + 1) % 3]];
+                var key = a.X < c.X || (a.X == c.X && a.Z < c.Z) ? (a, c) : (c, a);
+                edges[key] = edges.GetValueOrDefault(key) + 1;
+            }
+        var b = drawn.Bounds;
+        foreach (var ((a, c), count) in edges)
+        {
+            if (count == 2) continue;
+            Assert.Equal(1, count);
+            bool onOutline = (a.X == c.X && (a.X == b.Min.X || a.X == b.Max.X)) || (a.Z == c.Z && (a.Z == b.Min.Z || a.Z == b.Max.Z));
+            Assert.True(onOutline, $"the edge {a} - {c} is open inside the piece");
+            Near(cell, MathF.Abs(c.X - a.X) + MathF.Abs(c.Z - a.Z));
+        }
+    }
+
+    private static float Turn(Vector3 a, Vector3 b, Vector3 c) => (b.X - a.X) * (c.Z - a.Z) - (b.Z - a.Z) * (c.X - a.X);
+
+    private static bool Barycentric(Vector3 a, Vector3 b, Vector3 c, Vector3 p, out float wa, out float wb, out float wc)
+    {
+        float d = (b.Z - c.Z) * (a.X - c.X) + (c.X - b.X) * (a.Z - c.Z);
+        wa = ((b.Z - c.Z) * (p.X - c.X) + (c.X - b.X) * (p.Z - c.Z)) / d;
+        wb = ((c.Z - a.Z) * (p.X - c.X) + (a.X - c.X) * (p.Z - c.Z)) / d;
+        wc = 1f - wa - wb;
+        const float eps = -1e-4f;
+        return wa >= eps && wb >= eps && wc >= eps;
     }
 
     [Fact]

@@ -18,7 +18,12 @@ public sealed class RadScript : Behaviour
         StartRoutine(Animate());
     }
 
-    /// <summary>Lights the wings in turn, forever; the list is read again at every round.</summary>
+    /// <summary>
+    /// Lights the wings in turn, forever; the list is read again at every round. Each wing comes on
+    /// at full opacity and fades linearly to nothing (a fade of no length, 0 or less or not a
+    /// number, is one frame on), then the next one lights in the same frame. The wing's fade runs
+    /// inside this one routine: a routine of its own per wing would be a new object five times a second.
+    /// </summary>
     public IEnumerator Animate()
     {
         while (true)
@@ -26,28 +31,25 @@ public sealed class RadScript : Behaviour
             if (wings.Length == 0)
                 throw new InvalidOperationException($"{this}: the sign has no wings to light.");
             for (int i = 0; i < wings.Length; i++)
-                yield return FlashWing(wings[i]);
+            {
+                var wing = wings[i];
+                wing.Alpha = 1f;
+                if (!(fadeDuration > 0f))
+                {
+                    // Without a wait here the round of wings would go on for ever inside one frame.
+                    yield return Wait.Frame;
+                    wing.Alpha = 0f;
+                    continue;
+                }
+                float t = 0f;
+                while (t < fadeDuration)
+                {
+                    t += Time.DeltaTime;
+                    wing.Alpha = 1f - MathX.Clamp01(t / fadeDuration);
+                    yield return Wait.Frame;
+                }
+                wing.Alpha = 0f;
+            }
         }
-    }
-
-    /// <summary>One wing: on at full opacity, then fading linearly to nothing; a fade of no length (0 or less, or not a number) is one frame on.</summary>
-    public IEnumerator FlashWing(Image wing)
-    {
-        wing.Alpha = 1f;
-        if (!(fadeDuration > 0f))
-        {
-            // Without a wait here the round of wings would go on for ever inside one frame.
-            yield return Wait.Frame;
-            wing.Alpha = 0f;
-            yield break;
-        }
-        float t = 0f;
-        while (t < fadeDuration)
-        {
-            t += Time.DeltaTime;
-            wing.Alpha = 1f - MathX.Clamp01(t / fadeDuration);
-            yield return Wait.Frame;
-        }
-        wing.Alpha = 0f;
     }
 }

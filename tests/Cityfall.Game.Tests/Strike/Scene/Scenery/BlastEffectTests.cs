@@ -87,6 +87,16 @@ public sealed class BlastEffectTests
         // 0.15 s a wing: about six and a half wings a second.
         if (count == 3) Assert.Equal(new[] { 0, 1, 2, 0, 1, 2 }, lit.GetRange(0, 6));
         Assert.True(wings[0].Color.R == 1f);
+
+        // It shows for the rest of a strike: lighting wing after wing makes nothing new.
+        long quietest = long.MaxValue;
+        for (int window = 0; window < 3; window++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            scene.Host.RunFrames(30);
+            quietest = Math.Min(quietest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, quietest);
     }
     [Theory]
     [InlineData(0f)]
