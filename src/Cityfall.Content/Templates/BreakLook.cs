@@ -76,7 +76,7 @@ internal sealed class BreakLook
             // Only the stump stands tall enough for its flat shadow to show past the heap; the
             // heap's own would lie under it, and cost as many vertices as the heap has.
             var foot = new Vector3(0f, -rounded.Y * 0.5f, 0f);
-            ModelParts.Part(root, "Rubble", Rubble(tint, rounded, key.GetHashCode()), walls, foot, Vector3.One, castShadows: false);
+            ModelParts.Part(root, "Rubble", Rubble(tint, rounded, SizeSeed(key)), walls, foot, Vector3.One, castShadows: false);
             ModelParts.Part(root, "Stump", Stump(tint, rounded), walls, foot, Vector3.One);
         });
         _remains[key] = template;
@@ -86,6 +86,10 @@ internal sealed class BreakLook
     // Sizes to the unit: buildings of one size share their templates.
     private static (Material, Color, int, int, int) Key(Material walls, Color tint, Vector3 size) =>
         (walls, tint, (int)MathF.Round(size.X), (int)MathF.Round(size.Y), (int)MathF.Round(size.Z));
+
+    // The heap's shape comes from the building's size alone, so it is the same in every run: a
+    // tuple's own hash mixes in the material's, and .NET seeds hashes afresh in every process.
+    private static int SizeSeed((Material, Color, int X, int Y, int Z) key) => (key.X * 73856093) ^ (key.Y * 19349663) ^ (key.Z * 83492791);
 
     private static Vector3 Rounded((Material, Color, int X, int Y, int Z) key) => new(MathF.Max(1f, key.X), MathF.Max(1f, key.Y), MathF.Max(1f, key.Z));
 

@@ -30,7 +30,20 @@ internal sealed class RaylibInputSource : IInputSource
         // On the desktop raylib mirrors the mouse as a touch; fingers would count it twice.
         input.TouchSupported = false;
         input.Fingers.Clear();
-        input.SetKey(Key.Escape, IsKeyDown(KeyboardKey.Escape));
+        input.SetKey(Key.Escape, IsKeyDown(KeyboardKey.Escape) || PressedSinceLastFrame(KeyboardKey.Escape));
+    }
+
+    /// <summary>
+    /// Whether the key went down since the last frame, even if it is up again: a tap shorter than a
+    /// frame is then held for this one frame. Raylib queues key presses per frame; nothing else reads
+    /// the queue, so it is drained here.
+    /// </summary>
+    private static bool PressedSinceLastFrame(KeyboardKey key)
+    {
+        bool pressed = false;
+        for (var k = (KeyboardKey)GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)GetKeyPressed())
+            pressed |= k == key;
+        return pressed;
     }
 
     /// <summary>
